@@ -1,0 +1,14 @@
+namespace Qv;
+
+/// <summary>One variable's starting value inside a <see cref="VarPreset"/>.</summary>
+public class PresetValue
+{
+    /// <summary>The variable's ID.</summary>
+    public int id;
+    public int val;
+    public float floatVal;
+    public string textVal = "";
+    public Vector3 vector3Val;
+    public SceneNode? sceneNodeVal;
+    public VeyraObject? objectVal;
+}

@@ -1,0 +1,20 @@
+namespace Qv;
+
+/// <summary>Registers the framework's component, asset, action and record kinds with the content loader.</summary>
+public static class TessarineKinds
+{
+    // Plain records the configuration holds; registered so content may name a subclass where a base is declared.
+    private static readonly Type[] s_records =
+    {
+        typeof(SaveLabels), typeof(GVar), typeof(InvVar), typeof(PlayerBlueprint), typeof(ActiveInput),
+        typeof(CursorIconBase), typeof(CursorIcon), typeof(MusicStorage), typeof(InvItem), typeof(InvBin),
+        typeof(Recipe), typeof(Document), typeof(Objective), typeof(VarPreset), typeof(PresetValue),
+        typeof(PopUpLabelData), typeof(Timer), typeof(Menu), typeof(Language), typeof(ActionType),
+    };
+
+    public static void Register()
+    {
+        Kinds.RegisterAssembly(typeof(TessarineKinds).Assembly);
+        foreach (var record in s_records) Kinds.Register(record);
+    }
+}

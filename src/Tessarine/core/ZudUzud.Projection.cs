@@ -1,0 +1,38 @@
+namespace Qv;
+
+public static partial class ZudUzud
+{
+    /// <summary>
+    /// An off-centre perspective projection in the engine's GL form (rows as written below, column
+    /// vectors), for a view space looking down −z.
+    /// </summary>
+    public static Matrix4x4 PerspectiveOffCenter(float left, float right, float bottom, float top, float near, float far) =>
+        new(
+            2f * near / (right - left), 0f, (right + left) / (right - left), 0f,
+            0f, 2f * near / (top - bottom), (top + bottom) / (top - bottom), 0f,
+            0f, 0f, -(far + near) / (far - near), -(2f * far * near) / (far - near),
+            0f, 0f, -1f, 0f);
+
+    /// <summary>
+    /// The camera's projection with its vanishing point shifted by <paramref name="perspectiveOffset"/>
+    /// (in near-plane units); with <paramref name="accountForFOV"/> the scale follows the field of view.
+    /// </summary>
+    public static Matrix4x4 SetVanishingPoint(Camera camera, Vector2 perspectiveOffset, bool accountForFOV)
+    {
+        var m = camera.projectionMatrix;
+        float near = camera.nearClipPlane;
+        float width = 2f * near / m.M11;
+        float height = 2f * near / m.M22;
+        float left = perspectiveOffset.X - width / 2f;
+        float bottom = perspectiveOffset.Y - height / 2f;
+        var result = PerspectiveOffCenter(left, left + width, bottom, bottom + height, near, camera.farClipPlane);
+        if (accountForFOV)
+        {
+            // 114.59156 is 360 / π: half the field of view, in radians.
+            float d = 1f / MathF.Tan(camera.fieldOfView / 114.59156f);
+            result.M11 = d / camera.aspect;
+            result.M22 = d;
+        }
+        return result;
+    }
+}

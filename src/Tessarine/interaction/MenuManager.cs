@@ -1,0 +1,15 @@
+namespace Qv;
+
+/// <summary>The menu asset: the menu definitions and the settings every menu shares.</summary>
+public class MenuManager : Asset
+{
+    /// <summary>The menu definitions, in updating and drawing order.</summary>
+    public List<Menu> menus = new();
+    /// <summary>Drawing depth of the immediate-mode pass.</summary>
+    public int globalDepth;
+    /// <summary>Text outlines and shadows scale with the width of the screen's safe area.</summary>
+    public bool scaleTextEffects;
+    /// <summary>The input axes that navigate menus.</summary>
+    public string horizontalInputAxis = "Horizontal";
+    public string verticalInputAxis = "Vertical";
+}

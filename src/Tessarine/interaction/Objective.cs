@@ -1,0 +1,12 @@
+namespace Qv;
+
+/// <summary>An objective of the inventory asset.</summary>
+public class Objective
+{
+    public int ID;
+    public string title = "";
+    /// <summary>Translation line of the title; -1 for none.</summary>
+    public int titleLineID = -1;
+    /// <summary>Kept per player (only while player switching is allowed).</summary>
+    public bool perPlayer;
+}

@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>The background ambience player.</summary>
+public class Ambience : Behaviour
+{
+}

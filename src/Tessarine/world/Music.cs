@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>The background music player.</summary>
+public class Music : Behaviour
+{
+}

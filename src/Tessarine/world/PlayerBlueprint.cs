@@ -1,0 +1,38 @@
+namespace Qv;
+
+/// <summary>One row of the settings' player list: a switchable player and where it starts.</summary>
+public class PlayerBlueprint
+{
+    /// <summary>The player's template.</summary>
+    public Player? playerOb;
+    public int ID;
+    /// <summary>The player used when switching is off.</summary>
+    public bool isDefault;
+    public int startingSceneIndex;
+    public ChooseSceneBy chooseSceneBy = ChooseSceneBy.Number;
+    public string startingSceneName = "";
+    public bool useSceneDefaultPlayerStart = true;
+    /// <summary>Constant ID of the chosen player start.</summary>
+    public int startingPlayerStartID;
+
+    public PlayerBlueprint() { }
+
+    /// <summary>A new row whose ID is the first one the existing rows leave free; the first row becomes the default.</summary>
+    public PlayerBlueprint(int[] existingIDs)
+    {
+        // Walked in ascending order so the single pass can never land on an ID in use.
+        var ids = (int[])existingIDs.Clone();
+        Array.Sort(ids);
+        foreach (int id in ids)
+            if (id == ID) ID = id + 1;
+        isDefault = existingIDs.Length == 0;
+    }
+
+    /// <summary>The first player in the open scenes with this row's ID, or none; never makes one.</summary>
+    public Player? GetSceneInstance()
+    {
+        foreach (var player in World.FindObjectsOfType<Player>())
+            if (player.ID == ID) return player;
+        return null;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Text.Json;
+
+namespace Veyra;
+
+/// <summary>
+/// Content files as objects: one instance per path per run, shared by every reference and lookup.
+/// JSON assets name their kind; templates are object trees held outside every scene; pictures and
+/// fonts load by extension, and later kinds add their own loaders.
+/// </summary>
+public static class Assets
+{
+    private static readonly Dictionary<string, VeyraObject> s_cache = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_loading = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Func<string, byte[], Asset>> s_loaders = new(StringComparer.OrdinalIgnoreCase);
+
+    static Assets()
+    {
+        Statics.Register(() => { Reset(); s_loaders.Clear(); RegisterBuiltInLoaders(); });
+        RegisterBuiltInLoaders();
+    }
+
+    private static void RegisterBuiltInLoaders()
+    {
+        s_loaders[".png"] = LoadTexture;
+        s_loaders[".jpg"] = LoadTexture;
+        s_loaders[".jpeg"] = LoadTexture;
+        s_loaders[".ttf"] = (path, bytes) => new Font(bytes, Path.GetFileNameWithoutExtension(path));
+    }
+
+    private static Asset LoadTexture(string path, byte[] bytes)
+    {
+        var picture = Picture.Decode(bytes) ?? throw new ContentLoadError(path, null, null, "not a PNG or JPEG picture this engine can read");
+        return new Texture(picture, Path.GetFileNameWithoutExtension(path));
+    }
+
+    internal static void Reset()
+    {
+        s_cache.Clear();
+        s_loading.Clear();
+    }
+
+    /// <summary>Adds how files with an extension become assets (".ogg" audio, for instance).</summary>
+    public static void RegisterLoader(string extension, Func<string, byte[], Asset> loader) => s_loaders[extension] = loader;
+
+    /// <summary>Every asset loaded so far.</summary>
+    public static IEnumerable<VeyraObject> Loaded => s_cache.Values;
+
+    /// <summary>Forgets the loaded assets; the next load reads the file again.</summary>
+    public static void UnloadUnused() => s_cache.Clear();
+
+    public static T? Load<T>(string path) where T : VeyraObject => Load(path) as T;
+
+    /// <summary>The object a content path holds; the same instance every time within a run.</summary>
+    public static VeyraObject Load(string path)
+    {
+        if (s_cache.TryGetValue(path, out var cached) && !cached.IsDestroyed) return cached;
+        if (!Content.Exists(path)) throw new AssetNotFound($"there is no content file '{path}'");
+        if (!s_loading.Add(path)) throw new ContentLoadError(path, null, null, "the file refers to itself through its references");
+        try
+        {
+            var obj = LoadFresh(path);
+            s_cache[path] = obj;
+            return obj;
+        }
+        finally { s_loading.Remove(path); }
+    }
+
+    /// <summary>
+    /// Loads a path for a field of the given type: an asset, a template root, or a template's component.
+    /// Null, with the reason, when the file holds something else: that is the referring field's mistake.
+    /// </summary>
+    internal static object? LoadAs(string path, Type wanted, out string? mismatch)
+    {
+        mismatch = null;
+        var obj = Load(path);
+        if (wanted.IsInstanceOfType(obj)) return obj;
+        if (obj is SceneNode template && typeof(Component).IsAssignableFrom(wanted))
+        {
+            var component = template.GetComponent(wanted);
+            if (component is null) mismatch = $"the template '{path}' has no {wanted.Name} component";
+            return component;
+        }
+        mismatch = $"'{path}' holds a {Kinds.NameOf(obj.GetType())}, not a {wanted.Name}";
+        return null;
+    }
+
+    private static VeyraObject LoadFresh(string path)
+    {
+        string ext = Path.GetExtension(path);
+        if (!ext.Equals(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            if (!s_loaders.TryGetValue(ext, out var loader)) throw new ContentLoadError(path, null, null, $"no asset kind reads '{ext}' files");
+            var asset = loader(path, Content.ReadBytes(path));
+            asset.assetPath = path;
+            return asset;
+        }
+        using var doc = Content.ParseFile(path);
+        var root = doc.RootElement;
+        if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("objects", out _))
+            return SceneFile.BuildTemplate(path, root);
+        return ReadAsset(path, root);
+    }
+
+    /// <summary>Reads a JSON asset: { "kind": "...", ...fields }.</summary>
+    internal static Asset ReadAsset(string path, JsonElement root)
+    {
+        var scope = new ReadScope(path, Path.GetFileNameWithoutExtension(path));
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("kind", out var kindElement))
+            throw scope.Error("an asset file is an object with a \"kind\"; a template has \"objects\"");
+        scope.Push("kind");
+        var kind = ContentReader.ResolveKind(kindElement, typeof(Asset), scope);
+        scope.Pop();
+        var asset = (Asset)Activator.CreateInstance(kind)!;
+        asset.name = Path.GetFileNameWithoutExtension(path);
+        asset.assetPath = path;
+        // Cached before its fields are read, so assets that point at each other share one instance.
+        s_cache[path] = asset;
+        try { ContentReader.ReadFields(asset, root, scope, new HashSet<string> { "kind" }); }
+        catch { s_cache.Remove(path); throw; }
+        return asset;
+    }
+}

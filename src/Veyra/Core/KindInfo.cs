@@ -1,0 +1,43 @@
+using System.Reflection;
+
+namespace Veyra;
+
+/// <summary>What the host needs to know of a component kind: which hooks it overrides and its order.</summary>
+internal sealed class KindInfo
+{
+    private static readonly Dictionary<Type, KindInfo> s_cache = new();
+
+    public readonly int order;
+    public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause;
+
+    private KindInfo(Type t)
+    {
+        order = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.Order ?? 0;
+        hasCreate = Overrides(t, nameof(Component.OnCreate));
+        hasEnable = Overrides(t, nameof(Component.OnEnable));
+        hasStart = Overrides(t, nameof(Component.OnStart));
+        hasUpdate = Overrides(t, nameof(Component.OnUpdate));
+        hasLate = Overrides(t, nameof(Component.OnLateUpdate));
+        hasFixed = Overrides(t, nameof(Component.OnFixedUpdate));
+        hasGui = Overrides(t, nameof(Component.OnDrawGui));
+        hasDisable = Overrides(t, nameof(Component.OnDisable));
+        hasDestroy = Overrides(t, nameof(Component.OnDestroy));
+        hasFocus = Overrides(t, nameof(Component.OnApplicationFocus));
+        hasPause = Overrides(t, nameof(Component.OnApplicationPause));
+    }
+
+    private static bool Overrides(Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+
+    public static KindInfo Of(Type t)
+    {
+        lock (s_cache)
+        {
+            if (!s_cache.TryGetValue(t, out var info)) s_cache[t] = info = new KindInfo(t);
+            return info;
+        }
+    }
+}

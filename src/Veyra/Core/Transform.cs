@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Veyra;
+
+/// <summary>
+/// Position, rotation and scale relative to the parent, with world values worked out on demand
+/// and cached until something above changes.
+/// </summary>
+public sealed class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+    private readonly List<Transform> _children = new(0);
+
+    private bool _dirty = true;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+
+    internal Transform() { }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            Transform t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int childCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public int GetSiblingIndex() => _parent is null ? World.RootIndexOf(sceneNode) : _parent._children.IndexOf(this);
+
+    /// <summary>Finds a direct child by name, or a path "a/b/c" of children.</summary>
+    public Transform? Find(string path)
+    {
+        Transform current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current._children)
+                if (c.sceneNode.name == part) { next = c; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t._parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>Sets the parent; with worldPositionStays the world pose is kept, otherwise the local one.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        if (newParent is not null && newParent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{name}' under its own descendant '{newParent.name}'.");
+        Vector3 pos = position;
+        Quaternion rot = rotation;
+        Vector3 scale = lossyScale;
+
+        bool wasActive = sceneNode.activeInHierarchy;
+        var oldScene = sceneNode.sceneData;
+        if (_parent is not null) _parent._children.Remove(this);
+        else World.RemoveRoot(sceneNode);
+        _parent = newParent;
+        if (newParent is not null)
+        {
+            newParent._children.Add(this);
+            World.MoveHierarchyToScene(sceneNode, newParent.sceneNode.sceneData);
+        }
+        else World.AddRoot(sceneNode, oldScene);
+        MarkDirty();
+        if (worldPositionStays)
+        {
+            position = pos;
+            rotation = rot;
+            Vector3 ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            MarkDirty();
+        }
+        bool nowActive = sceneNode.activeInHierarchy;
+        if (wasActive != nowActive) World.OnActiveChanged(sceneNode, nowActive);
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    internal void DetachChildSilently(Transform child) => _children.Remove(child);
+    internal void AttachChildSilently(Transform child)
+    {
+        child._parent = this;
+        _children.Add(child);
+        child.MarkDirty();
+    }
+    internal void ClearParentSilently() { _parent = null; MarkDirty(); }
+
+    // ----- Local pose -----
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>Local Euler degrees (pitch x, yaw y, roll z), read back in [0, 360).</summary>
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(_localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    // ----- World pose -----
+
+    public Vector3 position
+    {
+        get { Refresh(); return _world.Translation; }
+        set
+        {
+            if (_parent is null) localPosition = value;
+            else
+            {
+                Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
+                localPosition = Vector3.Transform(value, inv);
+            }
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
+    }
+
+    /// <summary>World Euler degrees, read back in [0, 360).</summary>
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    /// <summary>The world scale, ignoring any shear from rotated, non-uniformly scaled parents.</summary>
+    public Vector3 lossyScale
+    {
+        get { Refresh(); return _lossyScale; }
+    }
+
+    public Matrix4x4 localToWorldMatrix
+    {
+        get { Refresh(); return _world; }
+    }
+
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; }
+    }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Rotation.LookRotation(value);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, localToWorldMatrix);
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        position = worldPosition;
+        rotation = worldRotation;
+    }
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void Translate(Vector3 worldOffset) => position += worldOffset;
+
+    /// <summary>Rotates by Euler degrees about the object's own axes.</summary>
+    public void Rotate(Vector3 eulerDegrees) => localRotation = _localRotation * Rotation.Euler(eulerDegrees);
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
+    {
+        var dir = worldTarget - position;
+        if (dir.LengthSquared() > 1e-12f) rotation = Rotation.LookRotation(dir, worldUp);
+    }
+
+    // ----- Cache -----
+
+    private void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _world = local * _parent.localToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _lossyScale = _parent.lossyScale * _localScale;
+        }
+        _dirty = false;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Veyra;
+
+/// <summary>
+/// The immediate-mode GUI of the drawing pass (<c>OnDrawGui</c>): labels, buttons and draggable
+/// windows, in rectangles measured in pixels y down from the top. Controls are collected during the
+/// pass and written into the 2D draw list when it ends, higher <see cref="depth"/> first, so lower
+/// depths draw on top; equal depths keep call order. What each pass drew is kept in
+/// <see cref="LastPass"/> for tests.
+/// </summary>
+public static class Gui
+{
+    private enum OpKind { Rect, Text, PushClip, PopClip }
+
+    private struct Op
+    {
+        public OpKind kind;
+        public Rect rect;
+        public Color color;
+        public string? text;
+        public Font? font;
+        public float size;
+        public TextAlign align;
+    }
+
+    private static Op[] s_ops = new Op[256];
+    private static long[] s_keys = new long[256];
+    private static int[] s_order = new int[256];
+    private static int s_count;
+    private static List<GuiRecord> s_records = new();
+    private static List<GuiRecord> s_lastRecords = new();
+    private static GuiSkin? s_skin;
+
+    private static bool s_inWindow;
+    private static int s_windowId;
+    private static int s_windowDepth;
+    private static Rect s_windowRect;
+    private static bool s_clickTaken;
+    private static int s_dragId = -1;
+    private static Vector2 s_dragGrab;
+    private static float s_layoutX, s_layoutY, s_layoutWidth;
+
+    static Gui() => Statics.Register(Reset);
+
+    private static void Reset()
+    {
+        s_count = 0;
+        s_records.Clear();
+        s_lastRecords.Clear();
+        s_skin = null;
+        depth = 0;
+        s_inWindow = false;
+        s_dragId = -1;
+        s_clickTaken = false;
+        ResetLayout();
+    }
+
+    /// <summary>Drawing depth of the controls that follow: lower is drawn on top. Each pass starts at 0.</summary>
+    public static int depth { get; set; }
+
+    /// <summary>The look of the controls that follow; the built-in skin unless one is set.</summary>
+    public static GuiSkin skin
+    {
+        get => s_skin.OrNone() ?? GuiSkin.Default;
+        set => s_skin = value;
+    }
+
+    /// <summary>The controls the last finished drawing pass drew, in call order.</summary>
+    public static IReadOnlyList<GuiRecord> LastPass => s_lastRecords;
+
+    /// <summary>The pointer in drawing-pass coordinates (pixels, y down).</summary>
+    public static Vector2 pointer
+    {
+        get
+        {
+            var m = Input.mousePosition;
+            return new Vector2(m.X, Screen.FlipY(m.Y));
+        }
+    }
+
+    public static void Label(Rect rect, string text)
+    {
+        var s = skin;
+        AddText(rect, text, s, TextAlign.MiddleLeft);
+        s_records.Add(new GuiRecord(GuiRecordKind.Label, 0, text, rect, CurrentDepth));
+    }
+
+    /// <summary>A button; true in the frame the primary button goes down over it.</summary>
+    public static bool Button(Rect rect, string text)
+    {
+        var s = skin;
+        AddRect(rect, s.buttonColor);
+        AddText(rect, text, s, TextAlign.MiddleCenter);
+        s_records.Add(new GuiRecord(GuiRecordKind.Button, 0, text, rect, CurrentDepth));
+        var p = pointer;
+        bool inside = rect.Contains(p) && (!s_inWindow || s_windowRect.Contains(p));
+        if (!inside || s_clickTaken || !Input.GetMouseButtonDown(0)) return false;
+        s_clickTaken = true;
+        return true;
+    }
+
+    /// <summary>
+    /// A window with a title bar; the contents draw inside it (laid out with <see cref="GuiLayout"/>,
+    /// clipped to it). Returns the window's rectangle after this frame, moved when it was dragged
+    /// (see <see cref="DragWindow"/>).
+    /// </summary>
+    public static Rect Window(int id, Rect rect, System.Action<int> contents, string title)
+    {
+        if (s_inWindow) throw new InvalidOperationException("Windows cannot be nested.");
+        var s = skin;
+        s_inWindow = true;
+        s_windowId = id;
+        s_windowDepth = depth;
+        s_windowRect = rect;
+        s_records.Add(new GuiRecord(GuiRecordKind.Window, id, title, rect, s_windowDepth));
+        AddRect(rect, s.windowColor);
+        var bar = new Rect(rect.x, rect.y, rect.width, MathF.Min(s.titleHeight, rect.height));
+        AddRect(bar, s.titleColor);
+        AddText(bar, title, s, TextAlign.MiddleCenter);
+        Add(new Op { kind = OpKind.PushClip, rect = rect });
+        float savedX = s_layoutX, savedY = s_layoutY, savedWidth = s_layoutWidth;
+        s_layoutX = rect.x + s.padding;
+        s_layoutY = rect.y + s.titleHeight + s.padding;
+        s_layoutWidth = MathF.Max(0f, rect.width - 2f * s.padding);
+        try { contents(id); }
+        finally
+        {
+            Add(new Op { kind = OpKind.PopClip });
+            s_layoutX = savedX;
+            s_layoutY = savedY;
+            s_layoutWidth = savedWidth;
+            s_inWindow = false;
+        }
+        return s_windowRect;
+    }
+
+    /// <summary>Inside a window: the primary button pressed on the window (not on one of its buttons) drags it.</summary>
+    public static void DragWindow()
+    {
+        if (!s_inWindow) return;
+        var p = pointer;
+        if (s_dragId == s_windowId)
+        {
+            if (Input.GetMouseButton(0))
+            {
+                s_windowRect.x = p.X - s_dragGrab.X;
+                s_windowRect.y = p.Y - s_dragGrab.Y;
+            }
+            else s_dragId = -1;
+        }
+        else if (!s_clickTaken && Input.GetMouseButtonDown(0) && s_windowRect.Contains(p))
+        {
+            s_dragId = s_windowId;
+            s_dragGrab = p - s_windowRect.position;
+            s_clickTaken = true;
+        }
+    }
+
+    /// <summary>The next laid-out rectangle of the given height (inside the open window, or from the top-left of the screen).</summary>
+    internal static Rect NextLayoutRect(float height)
+    {
+        var r = new Rect(s_layoutX, s_layoutY, s_layoutWidth, height);
+        s_layoutY += height;
+        return r;
+    }
+
+    internal static void LayoutSpace(float pixels) => s_layoutY += pixels;
+
+    private static int CurrentDepth => s_inWindow ? s_windowDepth : depth;
+
+    private static void AddRect(Rect rect, Color color) => Add(new Op { kind = OpKind.Rect, rect = rect, color = color });
+
+    private static void AddText(Rect rect, string text, GuiSkin s, TextAlign align) =>
+        Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = s.Font, size = s.fontSize, color = s.textColor, align = align });
+
+    private static void Add(in Op op)
+    {
+        if (s_count == s_ops.Length)
+        {
+            Array.Resize(ref s_ops, s_count * 2);
+            Array.Resize(ref s_keys, s_count * 2);
+            Array.Resize(ref s_order, s_count * 2);
+        }
+        s_keys[s_count] = ((long)-CurrentDepth << 32) | (uint)s_count;
+        s_order[s_count] = s_count;
+        s_ops[s_count++] = op;
+    }
+
+    /// <summary>Ends the drawing pass: writes the collected controls into the draw list by depth and starts the next pass clean.</summary>
+    internal static void EndPass()
+    {
+        Array.Sort(s_keys, s_order, 0, s_count);
+        for (int i = 0; i < s_count; i++)
+        {
+            ref readonly var op = ref s_ops[s_order[i]];
+            switch (op.kind)
+            {
+                case OpKind.Rect: Draw2D.Rect(op.rect, op.color); break;
+                case OpKind.Text: Draw2D.Text(op.rect, op.text ?? "", op.size, op.color, op.align, op.font); break;
+                case OpKind.PushClip: Draw2D.PushClip(op.rect); break;
+                case OpKind.PopClip: Draw2D.PopClip(); break;
+            }
+        }
+        Array.Clear(s_ops, 0, s_count);
+        s_count = 0;
+        (s_lastRecords, s_records) = (s_records, s_lastRecords);
+        s_records.Clear();
+        depth = 0;
+        s_clickTaken = false;
+        ResetLayout();
+    }
+
+    private static void ResetLayout()
+    {
+        s_layoutX = 0f;
+        s_layoutY = 0f;
+        s_layoutWidth = Screen.width;
+    }
+}

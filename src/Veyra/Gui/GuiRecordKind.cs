@@ -1,0 +1,3 @@
+namespace Veyra;
+
+public enum GuiRecordKind { Window, Label, Button }

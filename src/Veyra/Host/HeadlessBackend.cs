@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Veyra;
+
+/// <summary>What one camera drew in a headless frame.</summary>
+public readonly record struct CameraDrawRecord(CameraView view, int renderersDrawn);
+
+/// <summary>
+/// No window, no GPU, no sound: a fixed frame time, scripted input and application events, and a
+/// record of what each frame drew so tests can look at it.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private double _real;
+    private double? _nextFrameTime;
+    private readonly bool[] _keys = new bool[(int)KeyCode.Count];
+    private Vector2 _mouse;
+    private Vector2 _scroll;
+    private bool? _focus, _pause;
+    private readonly List<CameraDrawRecord> _cameras = new(8);
+    private Color _clear = Color.Black;
+
+    public HeadlessBackend(int width = 1280, int height = 720)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    public string Name => "Headless";
+    public bool IsHeadless => true;
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    public bool CloseRequested { get; set; }
+    public bool CursorLocked { get; set; }
+
+    /// <summary>The frame time every frame takes unless a test sets the next one.</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    /// <summary>Frames presented so far.</summary>
+    public int FramesPresented { get; private set; }
+
+    /// <summary>The cameras that drew in the last frame, in drawing order.</summary>
+    public IReadOnlyList<CameraDrawRecord> LastFrameCameras => _cameras;
+
+    /// <summary>The 2D list the last frame flushed.</summary>
+    public DrawList? LastDrawList { get; private set; }
+
+    public void Open(BackendSettings settings)
+    {
+        ScreenWidth = settings.width;
+        ScreenHeight = settings.height;
+    }
+
+    public void Resize(int width, int height)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>The next frame takes this long (unscaled seconds); later ones go back to <see cref="FrameTime"/>.</summary>
+    public void SetNextFrameTime(double seconds) => _nextFrameTime = seconds;
+
+    public double TakeFrameTime()
+    {
+        double dt = _nextFrameTime ?? FrameTime;
+        _nextFrameTime = null;
+        _real += dt;
+        return dt;
+    }
+
+    public double RealTime => _real;
+
+    // ----- Scripted input -----
+
+    public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;
+    public void SetMousePosition(Vector2 position) => _mouse = position;
+    public void Scroll(Vector2 delta) => _scroll += delta;
+    public void SimulateFocus(bool hasFocus) => _focus = hasFocus;
+    public void SimulatePause(bool paused) => _pause = paused;
+
+    public void PollInput(InputState input, ref ApplicationEvents events)
+    {
+        for (int i = 0; i < _keys.Length; i++) input.held[i] = _keys[i];
+        input.mouseDelta = _mouse - input.mousePosition;
+        input.mousePosition = _mouse;
+        input.scrollDelta = _scroll;
+        _scroll = Vector2.Zero;
+        events.focusChanged = _focus;
+        events.pauseChanged = _pause;
+        _focus = _pause = null;
+    }
+
+    // ----- Drawing -----
+
+    public void BeginRender()
+    {
+        _cameras.Clear();
+        _clear = Color.Black;
+    }
+
+    public void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights)
+    {
+        if (_cameras.Count == 0 && view.camera.clearFlags == CameraClearFlags.SolidColor) _clear = view.camera.backgroundColor;
+        int drawn = 0;
+        int mask = view.camera.cullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+            if ((mask & (1 << renderers[i].sceneNode.layer)) != 0) drawn++;
+        _cameras.Add(new CameraDrawRecord(view, drawn));
+    }
+
+    public void RenderDrawList(DrawList list) => LastDrawList = list;
+
+    /// <summary>No framebuffer here: the picture is the clear colour, at the asked size.</summary>
+    public Picture CaptureScreen(RectInt rect)
+    {
+        var p = new Picture(Math.Max(1, rect.width), Math.Max(1, rect.height), 3);
+        p.Fill(_clear);
+        return p;
+    }
+
+    public void Present() => FramesPresented++;
+
+    public void Dispose() { }
+}

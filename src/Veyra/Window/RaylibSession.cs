@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Veyra;
+
+/// <summary>One open Raylib window with its sound device and GPU caches, from InitWindow to CloseWindow.</summary>
+internal sealed class RaylibSession : IDisposable
+{
+    private const int TargetFps = 60;
+
+    private readonly GpuTextures _textures = new();
+    private readonly GpuFonts _fonts = new();
+    private readonly WorldRenderer _world;
+    private readonly DrawListRenderer _list;
+    private readonly StringBuilder _typed = new(16);
+    private bool _focused, _minimized;
+    private bool _disposed;
+
+    public readonly bool hasAudio;
+
+    private RaylibSession()
+    {
+        _world = new WorldRenderer(_textures);
+        _list = new DrawListRenderer(_textures, _fonts);
+        Raylib.InitAudioDevice();
+        hasAudio = Raylib.IsAudioDeviceReady();
+        if (!hasAudio) EngineLog.Warning(WindowBackend.NoSoundMessage);
+        _focused = Raylib.IsWindowFocused();
+        _minimized = Raylib.IsWindowMinimized();
+    }
+
+    public static RaylibSession Open(BackendSettings settings)
+    {
+        if (!DisplayProbe.IsAvailable()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
+        if (!RaylibForms.MatrixLayoutIsGlForm())
+            throw new InvalidOperationException("This Raylib-cs build lays out matrices in an unexpected way; the window backend cannot upload Veyra's matrices.");
+        // Warnings and errors only: Raylib's info lines would drown the engine's log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.width, settings.height, settings.title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
+        // Escape belongs to the game (menus), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        try
+        {
+            return new RaylibSession();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    public void LockCursor(bool locked)
+    {
+        if (locked) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    public void PollInput(InputState input, ref ApplicationEvents events)
+    {
+        var keys = RaylibKeys.ByCode;
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i] != KeyboardKey.Null) input.held[i] = Raylib.IsKeyDown(keys[i]);
+        input.held[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.held[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
+        input.held[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+
+        // Raylib measures the pointer y down from the top; the engine measures y up from the bottom.
+        var mouse = Raylib.GetMousePosition();
+        input.mousePosition = new Vector2(mouse.X, ScreenHeight - mouse.Y);
+        var delta = Raylib.GetMouseDelta();
+        input.mouseDelta = new Vector2(delta.X, -delta.Y);
+        input.scrollDelta = Raylib.GetMouseWheelMoveV();
+        ReadTypedText(input);
+
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused) events.focusChanged = _focused = focused;
+        bool minimized = Raylib.IsWindowMinimized();
+        if (minimized != _minimized) events.pauseChanged = _minimized = minimized;
+    }
+
+    /// <summary>Characters typed since the last frame; a new string only on frames with typing.</summary>
+    private void ReadTypedText(InputState input)
+    {
+        _typed.Clear();
+        for (int cp = Raylib.GetCharPressed(); cp != 0; cp = Raylib.GetCharPressed())
+        {
+            if (cp < 0x10000) _typed.Append((char)cp);
+            else _typed.Append(char.ConvertFromUtf32(cp));
+        }
+        input.typedText = _typed.Length == 0 ? "" : _typed.ToString();
+    }
+
+    public void BeginRender()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights) =>
+        _world.Draw(in view, renderers, lights, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public void RenderDrawList(DrawList list) => _list.Draw(list, ScreenWidth, ScreenHeight);
+
+    /// <summary>The back buffer as it stands (before present), cropped; parts off the screen are black.</summary>
+    public unsafe Picture CaptureScreen(RectInt rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var picture = new Picture(Math.Max(1, rect.width), Math.Max(1, rect.height), 3);
+        byte* screen = Rlgl.ReadScreenPixels(width, height);
+        if (screen == null) return picture;
+        try
+        {
+            // Raylib's read-back is RGBA with rows from the top; the rectangle's y is up from the bottom.
+            int top = height - (rect.y + rect.height);
+            for (int row = 0; row < picture.height; row++)
+            {
+                int sy = top + row;
+                if (sy < 0 || sy >= height) continue;
+                for (int col = 0; col < picture.width; col++)
+                {
+                    int sx = rect.x + col;
+                    if (sx < 0 || sx >= width) continue;
+                    byte* from = screen + (sy * width + sx) * 4;
+                    int to = (row * picture.width + col) * 3;
+                    picture.pixels[to] = from[0];
+                    picture.pixels[to + 1] = from[1];
+                    picture.pixels[to + 2] = from[2];
+                }
+            }
+        }
+        finally
+        {
+            Raylib.MemFree(screen);
+        }
+        return picture;
+    }
+
+    public void Present() => Raylib.EndDrawing();
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        if (hasAudio) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+}

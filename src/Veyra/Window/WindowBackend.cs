@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Veyra;
+
+/// <summary>
+/// The desktop window, drawn through Raylib: the world for each camera, then the 2D list, with
+/// sound when the machine has a device. Raylib's types live only in the session this class opens,
+/// so a headless run never loads the library.
+/// </summary>
+public sealed class WindowBackend : IBackend
+{
+    public const string NoDisplayMessage = "No display is available for the window; run under xvfb-run or use --headless.";
+    public const string NoSoundMessage = "No sound device was found; audio is silent.";
+
+    private RaylibSession? _session;
+    private readonly Stopwatch _clock = new();
+    private double _lastFrameStart;
+    private bool _cursorLocked;
+
+    public string Name => "Window";
+    public bool IsHeadless => false;
+
+    /// <summary>Whether a sound device opened (false: audio is silent).</summary>
+    public bool HasAudio => _session?.hasAudio ?? false;
+
+    public void Open(BackendSettings settings)
+    {
+        if (_session is not null) throw new InvalidOperationException("The window is already open.");
+        _session = RaylibSession.Open(settings);
+        if (_cursorLocked) _session.LockCursor(true);
+        _clock.Restart();
+        _lastFrameStart = 0;
+    }
+
+    private RaylibSession Session => _session ?? throw new InvalidOperationException("Open the window first.");
+
+    public double TakeFrameTime()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        double dt = now - _lastFrameStart;
+        _lastFrameStart = now;
+        return dt;
+    }
+
+    public double RealTime => _clock.Elapsed.TotalSeconds;
+
+    public bool CloseRequested => _session is null || _session.CloseRequested;
+
+    public int ScreenWidth => _session?.ScreenWidth ?? 1280;
+    public int ScreenHeight => _session?.ScreenHeight ?? 720;
+
+    public bool CursorLocked
+    {
+        get => _cursorLocked;
+        set
+        {
+            _cursorLocked = value;
+            _session?.LockCursor(value);
+        }
+    }
+
+    public void PollInput(InputState input, ref ApplicationEvents events) => Session.PollInput(input, ref events);
+
+    public void BeginRender() => Session.BeginRender();
+
+    public void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights) =>
+        Session.RenderCamera(in view, renderers, lights);
+
+    public void RenderDrawList(DrawList list) => Session.RenderDrawList(list);
+
+    public Picture CaptureScreen(RectInt rect) => Session.CaptureScreen(rect);
+
+    public void Present() => Session.Present();
+
+    public void Dispose()
+    {
+        _session?.Dispose();
+        _session = null;
+    }
+}

@@ -1,0 +1,87 @@
+namespace Tessarine.Tests;
+
+/// <summary>
+/// Every test class derives from this: a headless host opened through <see cref="TestHost"/> (statics
+/// reset, a fresh data folder, Veyra's, Tessarine's and the class's fixture kinds registered), a
+/// scratch content folder, and the framework's log at hand.
+/// </summary>
+public abstract class TessarineTest : IDisposable
+{
+    private readonly Type[] _kinds;
+    private TestHost? _test;
+
+    protected TessarineTest(params Type[] fixtureKinds)
+    {
+        _kinds = fixtureKinds;
+        ContentDir = TestHost.NewTemporaryFolder("tessarine-content-");
+    }
+
+    protected string ContentDir { get; }
+
+    protected TestHost Test => _test ?? throw new InvalidOperationException("Open the host first.");
+
+    protected HeadlessBackend Backend => Test.Backend;
+
+    /// <summary>Opens a headless host; with a content folder, it is opened too.</summary>
+    protected TestHost OpenHost(string? contentRoot = null)
+    {
+        _test?.Dispose();
+        _test = new TestHost(RegisterKinds, contentRoot);
+        return _test;
+    }
+
+    /// <summary>Opens a host on the scratch content folder (with a build.json of one empty scene unless one was written).</summary>
+    protected TestHost OpenHostWithContent()
+    {
+        if (!File.Exists(Path.Combine(ContentDir, Content.BuildFile)))
+        {
+            WriteContent("scenes/Empty.json", "{ \"objects\": [] }");
+            WriteContent(Content.BuildFile, "{ \"scenes\": [\"scenes/Empty.json\"] }");
+        }
+        return OpenHost(ContentDir);
+    }
+
+    private void RegisterKinds()
+    {
+        TessarineKinds.Register();
+        foreach (var kind in _kinds) Kinds.Register(kind);
+    }
+
+    protected void Step(int frames = 1) => Test.Step(frames);
+
+    protected void StepSeconds(double seconds) => Test.StepSeconds(seconds);
+
+    protected void WriteContent(string relativePath, string text) => WriteBytes(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
+
+    protected void WriteBytes(string relativePath, byte[] bytes)
+    {
+        string full = Path.Combine(ContentDir, relativePath.Replace('/', Path.DirectorySeparatorChar));
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+
+    protected string ReadContent(string relativePath) =>
+        File.ReadAllText(Path.Combine(ContentDir, relativePath.Replace('/', Path.DirectorySeparatorChar)));
+
+    /// <summary>The log entries of one level so far.</summary>
+    protected static List<LogEntry> Logged(LogLevel level) => EngineLog.Captured.Where(e => e.level == level).ToList();
+
+    /// <summary>A fresh asset in the registry's cache, as if the References named it.</summary>
+    protected static SettingsManager UseSettings(Action<SettingsManager>? setUp = null)
+    {
+        var settings = new SettingsManager();
+        setUp?.Invoke(settings);
+        ZazoDizorid.settingsManager = settings;
+        return settings;
+    }
+
+    public virtual void Dispose()
+    {
+        _test?.Dispose();
+        _test = null;
+        Host.Current?.Dispose();
+        Statics.ResetAll();
+        TestHost.DeleteFolder(ContentDir);
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,23 @@
+namespace Veyra.Tests;
+
+public sealed class AllocationTests : VeyraTestBase
+{
+    [Fact]
+    public void A_steady_frame_over_ten_thousand_components_allocates_nothing()
+    {
+        OpenHost();
+        Backend.FrameTime = FrameLoad.FrameTime;
+        var busy = FrameLoad.Build(10_000);
+        Step(10);
+        int fixedBefore = busy[0].fixedUpdates;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(busy, b => Assert.Equal((110, 110, 110), (b.updates, b.lateUpdates, b.resumes)));
+        Assert.InRange(busy[^1].fixedUpdates - fixedBefore, 120, 130);
+        Assert.Equal(10_000, Routines.WaitingCount);
+    }
+}

@@ -1,0 +1,150 @@
+namespace Veyra.Tests;
+
+public sealed class FrameOrderTests : VeyraTestBase
+{
+    [Fact]
+    public void Frames_run_their_steps_in_order_with_zero_one_and_three_fixed_steps()
+    {
+        OpenHost();
+        Test.NewScene();
+        var a = TestScenes.Add("A", new Recorder { runRoutines = true });
+        var victim = TestScenes.Add<Recorder>("B");
+        Assert.Equal(new[] { "A:create", "A:enable", "B:create", "B:enable" }, Events.List);
+
+        var frames = new List<string[]>();
+        void Frame(double seconds)
+        {
+            Events.Clear();
+            StepSeconds(seconds);
+            frames.Add(Events.List.ToArray());
+        }
+
+        // The accumulator holds 0.010, then 0.025 (one step, 0.005 left), then 0.065 (three steps).
+        Frame(0.010);
+        Frame(0.015);
+        a.onUpdate = _ => World.Destroy(victim.sceneNode);
+        Frame(0.060);
+
+        // After the fixed steps every frame runs the same steps; A's routines mark where routines resume.
+        string[] FixedSteps(int n) => Enumerable.Repeat(new[] { "A:fixed", "B:fixed", "A:fixedRoutine" }, n).SelectMany(s => s).ToArray();
+        string[] rest =
+        {
+            "A:update", "B:update",
+            "A:routine",
+            "A:late", "B:late",
+            "A:gui", "B:gui",
+            "A:endOfFrame",
+        };
+        Assert.Equal(new[] { "A:start", "B:start" }.Concat(rest), frames[0]);
+        Assert.Equal(FixedSteps(1).Concat(rest), frames[1]);
+        Assert.Equal(FixedSteps(3).Concat(rest).Concat(new[] { "B:disable", "B:destroy" }), frames[2]);
+        Assert.Equal(3, Backend.FramesPresented);
+        Assert.False(victim.Exists());
+    }
+
+    [Fact]
+    public void Clocks_read_zero_before_frame_one_and_include_each_frame_during_it()
+    {
+        OpenHost();
+        Assert.Equal(0, Time.frameCount);
+        Assert.Equal(0f, Time.time);
+        Step();
+        Assert.Equal(1, Time.frameCount);
+        Assert.Equal(1f / 60, Time.deltaTime, 6);
+        Assert.Equal(1f / 60, Time.time, 6);
+        Assert.Equal(1f / 60, Time.realtimeSinceStartup, 6);
+
+        Time.timeScale = 0.5f;
+        StepSeconds(1.0);
+        Assert.Equal(Time.MaximumDeltaTime, Time.unscaledDeltaTime, 6);
+        Assert.Equal(Time.MaximumDeltaTime * 0.5f, Time.deltaTime, 6);
+        Assert.Equal(1f / 60 + 1f, Time.realtimeSinceStartup, 5);
+    }
+
+    [Fact]
+    public void Fixed_steps_follow_scaled_time_read_the_fixed_clock_and_are_capped_per_frame()
+    {
+        OpenHost();
+        Test.NewScene();
+        var r = TestScenes.Add<Recorder>("R");
+        var seen = new List<(float dt, float time)>();
+        r.onFixedUpdate = _ => seen.Add((Time.deltaTime, Time.time));
+        Step();
+        Events.Clear();
+
+        // With 1/60 s already in the accumulator, 0.05 s more makes three steps.
+        StepSeconds(0.05);
+        Assert.Equal(new[] { (0.02f, 0.02f), (0.02f, 0.04f), (0.02f, 0.06f) }, seen.Select(s => (MathF.Round(s.dt, 5), MathF.Round(s.time, 5))));
+        Assert.Equal(1f / 60 + 0.05f, Time.time, 5);
+
+        Time.timeScale = 0f;
+        Events.Clear();
+        StepSeconds(0.1);
+        Assert.DoesNotContain("R:fixed", Events.List);
+
+        Time.timeScale = 1f;
+        Events.Clear();
+        StepSeconds(0.25);
+        Assert.Equal(Time.MaximumFixedStepsPerFrame, Events.List.Count(e => e == "R:fixed"));
+        Events.Clear();
+        StepSeconds(0.001);
+        Assert.True(Events.List.Count(e => e == "R:fixed") <= 1);
+    }
+
+    [Fact]
+    public void Focus_and_pause_changes_reach_components_before_the_frame_updates()
+    {
+        OpenHost();
+        Test.NewScene();
+        TestScenes.Add<Recorder>("R");
+        Step();
+        Events.Clear();
+
+        Backend.SimulateFocus(false);
+        Backend.SimulatePause(true);
+        Step();
+
+        Assert.Equal(new[] { "R:focus=False", "R:pause=True", "R:fixed", "R:update" }, Events.List.Take(4));
+        Assert.False(Application.isFocused);
+        Events.Clear();
+        Step();
+        Assert.DoesNotContain(Events.List, e => e.Contains("focus") || e.Contains("pause"));
+    }
+
+    [Fact]
+    public void A_kind_with_a_lower_order_runs_first_even_when_it_goes_live_later()
+    {
+        OpenHost();
+        Test.NewScene();
+        TestScenes.Add<Probe>("Early");
+        TestScenes.Add<Probe>("Middle");
+        Step();
+        TestScenes.Add<BootProbe>("Late");
+        Step();
+        Events.Clear();
+
+        Step();
+
+        Assert.Equal(new[] { "update:Late/BootProbe", "update:Early/Probe", "update:Middle/Probe" }, Events.List);
+    }
+
+    [Fact]
+    public void An_exception_in_a_hook_is_logged_with_its_component_and_the_frame_goes_on()
+    {
+        OpenHost();
+        Test.NewScene();
+        var faulty = TestScenes.Add<Recorder>("Faulty");
+        faulty.onUpdate = _ => throw new InvalidOperationException("broken gear");
+        TestScenes.Add<Recorder>("Healthy");
+
+        Step(2);
+
+        Assert.Equal(2, Events.List.Count(e => e == "Healthy:late"));
+        var errors = Problems();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Same(faulty, e.context));
+        Assert.Contains("broken gear", errors[0].message);
+        using var log = new StreamReader(new FileStream(Path.Combine(DataDir, EngineLog.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        Assert.Contains("[Error] InvalidOperationException: broken gear", log.ReadToEnd());
+    }
+}
