@@ -9,7 +9,7 @@ public readonly record struct CameraDrawRecord(CameraView view, int renderersDra
 /// No window, no GPU, no sound: a fixed frame time, scripted input and application events, and a
 /// record of what each frame drew so tests can look at it.
 /// </summary>
-public sealed class HeadlessBackend : IBackend
+public sealed partial class HeadlessBackend : IBackend
 {
     private double _real;
     private double? _nextFrameTime;

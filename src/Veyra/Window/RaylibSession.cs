@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Veyra;
 
 /// <summary>One open Raylib window with its sound device and GPU caches, from InitWindow to CloseWindow.</summary>
-internal sealed class RaylibSession : IDisposable
+internal sealed partial class RaylibSession : IDisposable
 {
     private const int TargetFps = 60;
 

@@ -7,7 +7,7 @@ namespace Veyra;
 /// sound when the machine has a device. Raylib's types live only in the session this class opens,
 /// so a headless run never loads the library.
 /// </summary>
-public sealed class WindowBackend : IBackend
+public sealed partial class WindowBackend : IBackend
 {
     public const string NoDisplayMessage = "No display is available for the window; run under xvfb-run or use --headless.";
     public const string NoSoundMessage = "No sound device was found; audio is silent.";
