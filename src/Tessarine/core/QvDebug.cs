@@ -51,22 +51,27 @@ public static class QvDebug
 
     private static void Write(DebugLogType level, object? message, VeyraObject? context)
     {
-        message = PassDebugHook(message, level, context);
-        if (!CanDisplay(level)) return;
+        bool display = CanDisplay(level);
+        message = PassDebugHook(message, level, context, display);
+        if (!display) return;
         EngineLog.Write(ToEngineLevel(level), TextOf(message) + Trailer, context);
     }
 
     private static void Write(DebugLogType level, object? message, ActionList? actionList, Action? action, VeyraObject? context)
     {
-        context ??= actionList.OrNone();
-        message = PassDebugHook(message, level, context);
-        if (!CanDisplay(level)) return;
-        EngineLog.Write(ToEngineLevel(level), TextOf(message) + GetActionListSuffix(actionList, action) + Trailer, context);
+        bool display = CanDisplay(level);
+        message = PassDebugHook(message, level, context, display);
+        if (!display) return;
+        EngineLog.Write(ToEngineLevel(level), TextOf(message) + GetActionListSuffix(actionList, action) + Trailer, context ?? actionList.OrNone());
     }
 
-    // The one place where handlers of the debug-log event will see (and may replace) every message,
-    // printed or not, before the suffix and trailer are added.
-    private static object? PassDebugHook(object? message, DebugLogType level, VeyraObject? context) => message;
+    // The one place where handlers of the debug-log event see (and may replace) every message, printed
+    // or not, before the suffix and trailer are added. A handler that logs through here re-enters it.
+    private static object? PassDebugHook(object? message, DebugLogType level, VeyraObject? context, bool isDisplayed)
+    {
+        var hub = ZazoDizorid.eventManager;
+        return hub.Exists() ? hub.Call_OnDebugLog(message, level, context, isDisplayed) : message;
+    }
 
     private static string TextOf(object? message) => message?.ToString() ?? "";
 

@@ -47,6 +47,9 @@ public partial class ZazoDizorid : Behaviour
     /// <summary>The scene engine object's local variables, or none.</summary>
     public static LocalVariables? localVariables => gameEngine?.GetComponent<LocalVariables>();
 
+    /// <summary>The scene engine object's event hub, or none.</summary>
+    public static EventManager? eventManager => gameEngine?.GetComponent<EventManager>();
+
     /// <summary>The active player, or none.</summary>
     public static Player? player
     {

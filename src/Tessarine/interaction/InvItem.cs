@@ -7,6 +7,10 @@ public class InvItem
     public string label = "";
     /// <summary>Unique ID, 0 and up.</summary>
     public int id;
+    /// <summary>Stacks of this item may hold more than one.</summary>
+    public bool canCarryMultiple;
+    /// <summary>The most units one stack holds.</summary>
+    public int maxCount = 999;
     /// <summary>Category ID; -1 for none.</summary>
     public int binID = -1;
 }

@@ -9,4 +9,8 @@ public class Objective
     public int titleLineID = -1;
     /// <summary>Kept per player (only while player switching is allowed).</summary>
     public bool perPlayer;
+    public List<ObjectiveState> states = new();
+
+    /// <summary>The first state with that ID, or none.</summary>
+    public ObjectiveState? GetState(int stateID) => Lookup.First(states, stateID, static (x, k) => x.ID == k);
 }

@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>Variables of their own on one scene object.</summary>
+public class Variables : Behaviour
+{
+}

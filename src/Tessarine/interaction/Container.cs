@@ -1,0 +1,10 @@
+namespace Qv;
+
+/// <summary>A scene object that holds items the player can take.</summary>
+public class Container : Behaviour
+{
+    /// <summary>The items it holds now; replaced whole when a game is loaded.</summary>
+    [NotContent] public InvCollection invCollection;
+
+    public Container() => invCollection = new InvCollection(this, false);
+}

@@ -1,0 +1,20 @@
+namespace Qv;
+
+/// <summary>One live spoken or narrated line.</summary>
+public class Speech
+{
+    /// <summary>The line's record for the speech log.</summary>
+    public SpeechLog log;
+
+    // The speech system gives lines their real start; until then a line is only its speaker and record.
+    internal Speech(Char? speaker, SpeechLog log)
+    {
+        this.speaker = speaker;
+        this.log = log;
+    }
+
+    /// <summary>The speaking character; none for narration.</summary>
+    public Char? speaker { get; }
+
+    public Char? GetSpeakingCharacter() => speaker;
+}

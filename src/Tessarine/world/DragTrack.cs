@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>Base of the tracks that constrain a draggable object.</summary>
+public abstract class DragTrack : Behaviour
+{
+}

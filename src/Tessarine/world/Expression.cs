@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>One of a character's designer-defined facial expressions.</summary>
+public class Expression
+{
+}

@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>One snap region along a drag track.</summary>
+public class TrackSnapData
+{
+}

@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>Base of every camera rig the main camera can look through.</summary>
+public abstract class _Camera : Behaviour
+{
+}
