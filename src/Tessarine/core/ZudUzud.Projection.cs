@@ -7,11 +7,7 @@ public static partial class ZudUzud
     /// vectors), for a view space looking down −z.
     /// </summary>
     public static Matrix4x4 PerspectiveOffCenter(float left, float right, float bottom, float top, float near, float far) =>
-        new(
-            2f * near / (right - left), 0f, (right + left) / (right - left), 0f,
-            0f, 2f * near / (top - bottom), (top + bottom) / (top - bottom), 0f,
-            0f, 0f, -(far + near) / (far - near), -(2f * far * near) / (far - near),
-            0f, 0f, -1f, 0f);
+        GlMatrix.PerspectiveOffCenter(left, right, bottom, top, near, far);
 
     /// <summary>
     /// The camera's projection with its vanishing point shifted by <paramref name="perspectiveOffset"/>

@@ -25,6 +25,8 @@ public static class Assets
         s_loaders[".jpg"] = LoadTexture;
         s_loaders[".jpeg"] = LoadTexture;
         s_loaders[".ttf"] = (path, bytes) => new Font(bytes, Path.GetFileNameWithoutExtension(path));
+        s_loaders[".wav"] = AudioClip.LoadWav;
+        s_loaders[".ogg"] = AudioClip.LoadOgg;
     }
 
     private static Asset LoadTexture(string path, byte[] bytes)

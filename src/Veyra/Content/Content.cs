@@ -53,6 +53,7 @@ public static class Content
         using (var build = ParseFile(BuildFile)) ReadBuild(build);
         s_templates = IndexFolder(TemplatesFolder, ".json").ToDictionary(p => p.Key, p => p.Value[0], StringComparer.Ordinal);
         s_resources = IndexFolder(ResourcesFolder, null);
+        Input.LoadMapFromContent();
     }
 
     public static string SceneNameOf(string path) => Path.GetFileNameWithoutExtension(path);

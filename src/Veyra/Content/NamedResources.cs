@@ -41,6 +41,22 @@ public static class NamedResources
         return result;
     }
 
+    /// <summary>
+    /// The templates under a folder ("SaveableData/Blueprints"; "" for every folder), by name in name
+    /// order, read but not copied into any scene: no hooks run. A template that cannot be read is
+    /// logged and left out.
+    /// </summary>
+    public static List<(string name, SceneNode template)> LoadTemplates(string folder = "")
+    {
+        var result = new List<(string, SceneNode)>();
+        foreach (var name in Names(folder, typeof(SceneNode)))
+            if (Load(name, typeof(SceneNode)) is SceneNode template) result.Add((name, template));
+        return result;
+    }
+
+    /// <summary>The template names under a folder ("" for every folder), without reading them.</summary>
+    public static List<string> TemplateNames(string folder = "") => Names(folder, typeof(SceneNode));
+
     /// <summary>The names under a folder that could hold the kind (templates for scene objects and components).</summary>
     public static List<string> Names(string folder, Type kind) =>
         Content.NamesIn(IsTemplateKind(kind) ? Content.TemplateNames : Content.ResourceNames, folder).ToList();

@@ -1,11 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Veyra;
 
 public enum LoadSceneMode { Single, Additive }
 
 /// <summary>
-/// The open scenes and scene loading. A single-mode load asked for during a frame happens at the
-/// next frame boundary (step 2 of the frame): every open scene but the persistent one is torn down
-/// (disable hooks, then destroy hooks), then the new scene's objects are made and go live.
+/// The open scenes and scene loading. A load asked for during a frame happens at the next frame
+/// boundary (step 2 of the frame). Single mode tears down every open scene but the persistent one
+/// (disable hooks, then destroy hooks), then the new scene's objects are made and go live; additive
+/// mode opens the scene beside the others. Scenes are asked for by build index or build-scene name
+/// only; a refused or failed request gives an error text and never throws into the frame.
 /// </summary>
 public static class Scenes
 {
@@ -18,7 +22,10 @@ public static class Scenes
     /// <summary>Raised after every active object of the loaded scene has had its creation and enable hooks.</summary>
     public static event Action<Scene, LoadSceneMode>? sceneLoaded;
 
-    static Scenes() => Statics.Register(() => { activeSceneChanged = null; sceneLoaded = null; });
+    /// <summary>Raised after a scene was unloaded (its handle already reads as not a real scene).</summary>
+    public static event Action<Scene>? sceneUnloaded;
+
+    static Scenes() => Statics.Register(() => { activeSceneChanged = null; sceneLoaded = null; sceneUnloaded = null; });
 
     public static Scene activeScene => World.s_active?.Handle ?? default;
 
@@ -30,7 +37,7 @@ public static class Scenes
         if (World.s_active == data) return true;
         var old = activeScene;
         World.s_active = data;
-        activeSceneChanged?.Invoke(old, scene);
+        RaiseActiveChanged(old, scene);
         return true;
     }
 
@@ -49,6 +56,15 @@ public static class Scenes
     }
 
     public static Scene persistentScene => World.PersistentScene().Handle;
+
+    /// <summary>The open scenes in order (the persistent one last, and only when asked for).</summary>
+    public static List<Scene> GetOpenScenes(bool includePersistent = false)
+    {
+        var list = new List<Scene>(World.s_scenes.Count);
+        foreach (var s in World.s_scenes)
+            if (includePersistent || s != World.s_persistent) list.Add(s.Handle);
+        return list;
+    }
 
     public static Scene GetSceneByName(string name)
     {
@@ -86,100 +102,88 @@ public static class Scenes
         World.MoveToScene(node, data);
     }
 
-    /// <summary>Asks for a single-mode load of a build scene at the next frame boundary.</summary>
-    public static void LoadScene(int buildIndex) => SceneLoading.Request(buildIndex);
+    // ----- Loading -----
 
-    /// <summary>Asks for a single-mode load of a build scene by name at the next frame boundary.</summary>
-    public static void LoadScene(string sceneName) => SceneLoading.Request(Content.BuildIndexOf(sceneName), sceneName);
+    /// <summary>Asks for a load of a build scene at the next frame boundary; a refusal or a bad file is logged as an error.</summary>
+    public static void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!TryLoadScene(buildIndex, mode, out var error)) EngineLog.Error(error!);
+    }
 
-    /// <summary>Loads a build scene at once, in single mode; a content mistake throws <see cref="ContentLoadError"/> and changes nothing.</summary>
-    public static Scene LoadSceneNow(int buildIndex) => SceneLoading.LoadSingle(buildIndex);
+    /// <summary>Asks for a load of a build scene by name at the next frame boundary; a refusal or a bad file is logged as an error.</summary>
+    public static void LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!TryLoadScene(sceneName, mode, out var error)) EngineLog.Error(error!);
+    }
+
+    /// <summary>
+    /// Asks for a load at the next frame boundary. The file is read and checked now: false, with the
+    /// reason (not a build scene, or the content loader's message naming file, object and field), and
+    /// nothing logged or changed, when it cannot load.
+    /// </summary>
+    public static bool TryLoadScene(int buildIndex, LoadSceneMode mode, [NotNullWhen(false)] out string? error)
+    {
+        int index = SceneLoading.Resolve(buildIndex, out error);
+        if (error is null) error = SceneLoading.RequestNow(index, mode);
+        return error is null;
+    }
+
+    public static bool TryLoadScene(string sceneName, LoadSceneMode mode, [NotNullWhen(false)] out string? error)
+    {
+        int index = SceneLoading.Resolve(sceneName, out error);
+        if (error is null) error = SceneLoading.RequestNow(index, mode);
+        return error is null;
+    }
+
+    /// <summary>
+    /// Starts an asynchronous load: read off the main thread, built and activated at frame boundaries.
+    /// A refused request comes back done, with its <see cref="SceneOperation.error"/>; nothing is logged.
+    /// </summary>
+    public static SceneOperation LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        int index = SceneLoading.Resolve(buildIndex, out var error);
+        return SceneLoading.RequestAsync(index, error, mode, "");
+    }
+
+    public static SceneOperation LoadSceneAsync(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        int index = SceneLoading.Resolve(sceneName, out var error);
+        return SceneLoading.RequestAsync(index, error, mode, sceneName ?? "");
+    }
+
+    /// <summary>Closes an open scene at the next frame boundary, with disable and destroy hooks; refused for the persistent scene and for the only open one.</summary>
+    public static SceneOperation UnloadSceneAsync(Scene scene) => SceneLoading.RequestUnload(scene.Data, scene.IsValid ? $"'{scene.name}'" : "(no scene)");
+
+    public static SceneOperation UnloadSceneAsync(int buildIndex) =>
+        SceneLoading.RequestUnload(GetSceneByBuildIndex(buildIndex).Data, buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public static SceneOperation UnloadSceneAsync(string sceneName) => SceneLoading.RequestUnload(GetSceneByName(sceneName).Data, $"'{sceneName}'");
+
+    /// <summary>Loads a build scene at once (the app's first load; tools and tests); a content mistake throws <see cref="ContentLoadError"/> and changes nothing.</summary>
+    public static Scene LoadSceneNow(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => SceneLoading.LoadNow(buildIndex, mode);
 
     /// <summary>Loads a scene from JSON text at once, in single mode (tools and tests); the label stands for the file in messages.</summary>
     public static Scene LoadSceneFromJson(string label, string json, string? sceneName = null) =>
-        SceneLoading.LoadSingleFromText(label, json, sceneName ?? Path.GetFileNameWithoutExtension(label));
+        SceneLoading.LoadNowFromText(label, json, sceneName ?? Path.GetFileNameWithoutExtension(label));
 
     internal static void RaiseLoaded(Scene old, Scene loaded, LoadSceneMode mode)
     {
-        if (mode == LoadSceneMode.Single) activeSceneChanged?.Invoke(old, loaded);
-        sceneLoaded?.Invoke(loaded, mode);
-    }
-}
-
-/// <summary>Scene loads waiting for the frame boundary, and the load itself.</summary>
-internal static class SceneLoading
-{
-    private static int? s_pending;
-    private static string? s_pendingName;
-
-    static SceneLoading() => Statics.Register(() => { s_pending = null; s_pendingName = null; });
-
-    public static void Request(int buildIndex, string? name = null)
-    {
-        s_pending = buildIndex;
-        s_pendingName = name;
+        if (mode == LoadSceneMode.Single) RaiseActiveChanged(old, loaded);
+        Raise(sceneLoaded, h => h(loaded, mode));
     }
 
-    /// <summary>Frame step 2: a requested load happens here. A failure is logged and leaves the open scenes as they were.</summary>
-    public static void FinishAtFrameBoundary()
+    internal static void RaiseActiveChanged(Scene old, Scene now) => Raise(activeSceneChanged, h => h(old, now));
+
+    internal static void RaiseUnloaded(Scene scene) => Raise(sceneUnloaded, h => h(scene));
+
+    /// <summary>Each listener in turn; one that throws is logged and the others still hear, so a load is never left half done.</summary>
+    private static void Raise<T>(T? handlers, Action<T> call) where T : Delegate
     {
-        if (s_pending is not int index) return;
-        string? name = s_pendingName;
-        s_pending = null;
-        s_pendingName = null;
-        if (index < 0 || index >= Content.BuildScenes.Count)
+        if (handlers is null) return;
+        foreach (var h in handlers.GetInvocationList())
         {
-            EngineLog.Error(name is not null
-                ? $"Cannot load scene '{name}': it is not a build scene."
-                : $"Cannot load scene {index}: it is not a build scene.");
-            return;
+            try { call((T)h); }
+            catch (Exception e) { EngineLog.Exception(e); }
         }
-        try { LoadSingle(index); }
-        catch (ContentLoadError e) { EngineLog.Error(e.Message); }
-        catch (AssetNotFound e) { EngineLog.Error(e.Message); }
-    }
-
-    public static Scene LoadSingle(int buildIndex)
-    {
-        if (buildIndex < 0 || buildIndex >= Content.BuildScenes.Count)
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"There is no build scene {buildIndex}.");
-        string path = Content.BuildScenes[buildIndex];
-        using var doc = Content.ParseFile(path);
-        return Activate(path, doc.RootElement, Content.SceneNameOf(path), buildIndex);
-    }
-
-    public static Scene LoadSingleFromText(string label, string json, string sceneName)
-    {
-        using var doc = Content.ParseText(label, json);
-        return Activate(label, doc.RootElement, sceneName, Content.BuildIndexOf(sceneName));
-    }
-
-    private static Scene Activate(string path, System.Text.Json.JsonElement root, string name, int buildIndex)
-    {
-        var data = World.NewSceneData(name, path, buildIndex);
-        var built = SceneFile.Build(path, root, data, asTemplate: false);
-        var old = Scenes.activeScene;
-        World.s_opening = data;
-        try { TearDownAllButPersistent(); }
-        finally { World.s_opening = null; }
-        World.OpenScene(data);
-        World.s_active = data;
-        World.Adopt(built, data);
-        Scenes.RaiseLoaded(old, data.Handle, LoadSceneMode.Single);
-        return data.Handle;
-    }
-
-    private static void TearDownAllButPersistent()
-    {
-        var closing = World.s_scenes.Where(s => s != World.s_persistent).ToList();
-        var roots = closing.SelectMany(s => s.roots).ToList();
-        World.DestroyNodes(roots);
-        foreach (var s in closing)
-        {
-            s.isLoaded = false;
-            World.s_scenes.Remove(s);
-        }
-        World.s_active = null;
-        World.CompactNodes();
     }
 }

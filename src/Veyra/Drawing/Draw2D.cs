@@ -25,6 +25,10 @@ public static class Draw2D
     public static void Text(Rect rect, string text, float size, Color color, TextAlign align = TextAlign.UpperLeft, Font? font = null) =>
         s_list.Add(new DrawCommand { kind = DrawCommandKind.Text, rect = rect, text = text, fontSize = size, color = color, align = align, font = font ?? Font.Default });
 
+    /// <summary>A straight line between two points measured y down from the top, <paramref name="width"/> pixels wide.</summary>
+    public static void Line(System.Numerics.Vector2 from, System.Numerics.Vector2 to, Color color, float width = 1f) =>
+        s_list.Add(new DrawCommand { kind = DrawCommandKind.Line, from = from, to = to, color = color, lineWidth = width });
+
     public static void PushClip(Rect rect) => s_list.PushClip(rect);
     public static void PopClip() => s_list.PopClip();
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Veyra;
 
-public enum DrawCommandKind { Rect, Texture, Text, PushClip, PopClip }
+public enum DrawCommandKind { Rect, Texture, Text, PushClip, PopClip, Line }
 
 public enum TextAlign { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
@@ -17,6 +19,9 @@ public struct DrawCommand
     public Font? font;
     public float fontSize;
     public TextAlign align;
+    /// <summary>A line's two ends (pixels, y down) and its width in pixels.</summary>
+    public Vector2 from, to;
+    public float lineWidth;
     /// <summary>The clip rectangle in force when the command was added (whole screen when none).</summary>
     public Rect clip;
 }

@@ -11,13 +11,14 @@ namespace Veyra;
 /// </summary>
 public static class Gui
 {
-    private enum OpKind { Rect, Text, PushClip, PopClip }
+    private enum OpKind { Rect, Text, Texture, PushClip, PopClip }
 
     private struct Op
     {
         public OpKind kind;
         public Rect rect;
         public Color color;
+        public Texture? texture;
         public string? text;
         public Font? font;
         public float size;
@@ -50,6 +51,7 @@ public static class Gui
         s_lastRecords.Clear();
         s_skin = null;
         depth = 0;
+        color = Color.White;
         s_inWindow = false;
         s_dragId = -1;
         s_clickTaken = false;
@@ -58,6 +60,12 @@ public static class Gui
 
     /// <summary>Drawing depth of the controls that follow: lower is drawn on top. Each pass starts at 0.</summary>
     public static int depth { get; set; }
+
+    /// <summary>
+    /// The colour everything that follows is multiplied by (boxes, images, text, tags' colours too), so
+    /// its alpha fades what is drawn. Each pass starts at white.
+    /// </summary>
+    public static Color color { get; set; } = Color.White;
 
     /// <summary>The look of the controls that follow; the built-in skin unless one is set.</summary>
     public static GuiSkin skin
@@ -79,20 +87,61 @@ public static class Gui
         }
     }
 
+    /// <summary>Text in the skin's look; colour tags in it are drawn in their colours.</summary>
     public static void Label(Rect rect, string text)
     {
         var s = skin;
-        AddText(rect, text, s, TextAlign.MiddleLeft);
-        s_records.Add(new GuiRecord(GuiRecordKind.Label, 0, text, rect, CurrentDepth));
+        var c = s.textColor * color;
+        AddText(rect, text, s.Font, s.fontSize, c, TextAlign.MiddleLeft);
+        s_records.Add(new GuiRecord(GuiRecordKind.Label, 0, text, rect, CurrentDepth, c));
+    }
+
+    /// <summary>Text in a style: its background (when it has one) as a box, then the text in its colour and alignment.</summary>
+    public static void Label(Rect rect, string text, GuiStyle style)
+    {
+        var c = DrawStyled(rect, text, style);
+        s_records.Add(new GuiRecord(GuiRecordKind.Label, 0, text, rect, CurrentDepth, c));
+    }
+
+    /// <summary>A box: the style's background over the rectangle, with the text on it.</summary>
+    public static void Box(Rect rect, string text, GuiStyle style)
+    {
+        var c = DrawStyled(rect, text, style);
+        s_records.Add(new GuiRecord(GuiRecordKind.Box, 0, text, rect, CurrentDepth, c));
+    }
+
+    /// <summary>An image stretched over the rectangle, tinted by <see cref="color"/>.</summary>
+    public static void DrawTexture(Rect rect, Texture texture) =>
+        Add(new Op { kind = OpKind.Texture, rect = rect, texture = texture, color = color });
+
+    /// <summary>The size the text takes in the style (or the skin), tags left out.</summary>
+    public static System.Numerics.Vector2 CalcSize(string text, GuiStyle? style = null)
+    {
+        var s = skin;
+        var font = style?.font.OrNone() ?? s.Font;
+        float size = style is not null && style.fontSize > 0 ? style.fontSize : s.fontSize;
+        return font.Measure(RichText.Strip(text), size);
+    }
+
+    private static Color DrawStyled(Rect rect, string text, GuiStyle style)
+    {
+        var s = skin;
+        if (style.background.Exists()) DrawTexture(rect, style.background);
+        var c = style.textColor * color;
+        var font = style.font.OrNone() ?? s.Font;
+        float size = style.fontSize > 0 ? style.fontSize : s.fontSize;
+        AddText(rect, text, font, size, c, style.alignment);
+        return c;
     }
 
     /// <summary>A button; true in the frame the primary button goes down over it.</summary>
     public static bool Button(Rect rect, string text)
     {
         var s = skin;
+        var c = s.textColor * color;
         AddRect(rect, s.buttonColor);
-        AddText(rect, text, s, TextAlign.MiddleCenter);
-        s_records.Add(new GuiRecord(GuiRecordKind.Button, 0, text, rect, CurrentDepth));
+        AddText(rect, text, s.Font, s.fontSize, c, TextAlign.MiddleCenter);
+        s_records.Add(new GuiRecord(GuiRecordKind.Button, 0, text, rect, CurrentDepth, c));
         var p = pointer;
         bool inside = rect.Contains(p) && (!s_inWindow || s_windowRect.Contains(p));
         if (!inside || s_clickTaken || !Input.GetMouseButtonDown(0)) return false;
@@ -117,7 +166,7 @@ public static class Gui
         AddRect(rect, s.windowColor);
         var bar = new Rect(rect.x, rect.y, rect.width, MathF.Min(s.titleHeight, rect.height));
         AddRect(bar, s.titleColor);
-        AddText(bar, title, s, TextAlign.MiddleCenter);
+        AddText(bar, title, s.Font, s.fontSize, s.textColor * color, TextAlign.MiddleCenter);
         Add(new Op { kind = OpKind.PushClip, rect = rect });
         float savedX = s_layoutX, savedY = s_layoutY, savedWidth = s_layoutWidth;
         s_layoutX = rect.x + s.padding;
@@ -169,10 +218,48 @@ public static class Gui
 
     private static int CurrentDepth => s_inWindow ? s_windowDepth : depth;
 
-    private static void AddRect(Rect rect, Color color) => Add(new Op { kind = OpKind.Rect, rect = rect, color = color });
+    private static void AddRect(Rect rect, Color fill) => Add(new Op { kind = OpKind.Rect, rect = rect, color = fill * color });
 
-    private static void AddText(Rect rect, string text, GuiSkin s, TextAlign align) =>
-        Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = s.Font, size = s.fontSize, color = s.textColor, align = align });
+    private static void AddText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
+    {
+        if (RichText.MayHaveTags(text)) AddRichText(rect, text, font, size, textColor, align);
+        else Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = font, size = size, color = textColor, align = align });
+    }
+
+    /// <summary>Coloured spans placed one after the other on their lines, the whole laid out as the plain text would be.</summary>
+    private static void AddRichText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
+    {
+        var spans = RichText.Parse(text);
+        int lines = text.AsSpan().Count('\n') + 1;
+        float lineHeight = font.LineHeight(size);
+        int column = (int)align % 3, row = (int)align / 3;
+        float top = rect.y + row switch
+        {
+            0 => 0,
+            1 => (rect.height - lines * lineHeight) / 2,
+            _ => rect.height - lines * lineHeight,
+        };
+        for (int i = 0; i < spans.Length;)
+        {
+            int line = spans[i].line, end = i;
+            float width = 0;
+            for (; end < spans.Length && spans[end].line == line; end++) width += font.MeasureWidth(spans[end].text, size);
+            float x = rect.x + column switch
+            {
+                0 => 0,
+                1 => (rect.width - width) / 2,
+                _ => rect.width - width,
+            };
+            for (; i < end; i++)
+            {
+                var span = spans[i];
+                float w = font.MeasureWidth(span.text, size);
+                var c = span.color is Color tag ? tag * color : textColor;
+                Add(new Op { kind = OpKind.Text, rect = new Rect(x, top + line * lineHeight, w, lineHeight), text = span.text, font = font, size = size, color = c, align = TextAlign.UpperLeft });
+                x += w;
+            }
+        }
+    }
 
     private static void Add(in Op op)
     {
@@ -198,6 +285,7 @@ public static class Gui
             {
                 case OpKind.Rect: Draw2D.Rect(op.rect, op.color); break;
                 case OpKind.Text: Draw2D.Text(op.rect, op.text ?? "", op.size, op.color, op.align, op.font); break;
+                case OpKind.Texture: if (op.texture.Exists()) Draw2D.Texture(op.rect, op.texture, op.color); break;
                 case OpKind.PushClip: Draw2D.PushClip(op.rect); break;
                 case OpKind.PopClip: Draw2D.PopClip(); break;
             }
@@ -207,6 +295,7 @@ public static class Gui
         (s_lastRecords, s_records) = (s_records, s_lastRecords);
         s_records.Clear();
         depth = 0;
+        color = Color.White;
         s_clickTaken = false;
         ResetLayout();
     }

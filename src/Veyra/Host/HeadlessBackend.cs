@@ -85,6 +85,7 @@ public sealed partial class HeadlessBackend : IBackend
         input.mousePosition = _mouse;
         input.scrollDelta = _scroll;
         _scroll = Vector2.Zero;
+        PollDevices(input);
         events.focusChanged = _focus;
         events.pauseChanged = _pause;
         _focus = _pause = null;
@@ -100,7 +101,7 @@ public sealed partial class HeadlessBackend : IBackend
 
     public void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights)
     {
-        if (_cameras.Count == 0 && view.camera.clearFlags == CameraClearFlags.SolidColor) _clear = view.camera.backgroundColor;
+        if (_cameras.Count == 0 && view.camera.ClearsColor(out var color)) _clear = color;
         int drawn = 0;
         int mask = view.camera.cullingMask;
         for (int i = 0; i < renderers.Count; i++)

@@ -33,6 +33,7 @@ public sealed class Host : IDisposable
         Backend.Open(settings);
         Screen.SetSize(Backend.ScreenWidth, Backend.ScreenHeight);
         Application.s_isPlaying = true;
+        MainThread.MarkMainThread();
         _opened = true;
     }
 
@@ -47,11 +48,14 @@ public sealed class Host : IDisposable
     {
         if (!_opened) throw new InvalidOperationException("Open the host before running frames.");
         Time.BeginFrame(Backend.TakeFrameTime(), Backend.RealTime);
+        AudioVoices.BeginFrame();
         PollInput();                    // 1
+        MainThread.Drain();
         SceneLoading.FinishAtFrameBoundary(); // 2
         RunFixedSteps();                // 3
         RunStartsAndUpdates();          // 4
         Routines.RunFramePass();        // 5
+        TimedCalls.RunDue();
         RunLateUpdates();               // 6
         Render();                       // 7
         Routines.RunEndOfFramePass();   // 8
@@ -64,6 +68,7 @@ public sealed class Host : IDisposable
     /// <summary>Runs frames until the window closes, <see cref="Application.Quit"/> is called or the frame budget runs out.</summary>
     public void Run(int? frames = null)
     {
+        using var signals = ExitSignals.Listen();
         for (int i = 0; frames is null || i < frames; i++)
         {
             if (Backend.CloseRequested || Application.s_quitRequested) break;
@@ -86,6 +91,7 @@ public sealed class Host : IDisposable
         Input.s_state.BeginFrame();
         _events = default;
         Backend.PollInput(Input.s_state, ref _events);
+        Input.AfterPoll();
         if (Backend.ScreenWidth != Screen.width || Backend.ScreenHeight != Screen.height)
             Screen.SetSize(Backend.ScreenWidth, Backend.ScreenHeight);
         if (_events.focusChanged is bool focus) RaiseApplicationEvent(focus, isFocus: true);

@@ -4,17 +4,29 @@ namespace Veyra;
 
 /// <summary>
 /// This frame's raw input as the backend polled it: keys and buttons held, what went down or up
-/// since the last frame, the pointer (pixels, y up) and the scroll wheel.
+/// since the last frame, the pointer (pixels, y up), the scroll wheel, gamepad 0's axes and the
+/// fingers on the screen. Backends write the raw readings; touches with their phases are worked out
+/// here from the fingers, the same way for every backend.
 /// </summary>
 public sealed class InputState
 {
+    public const int MaxTouches = 10;
+
     internal readonly bool[] held = new bool[(int)KeyCode.Count];
     internal readonly bool[] wasHeld = new bool[(int)KeyCode.Count];
+    internal readonly float[] gamepadAxes = new float[(int)GamepadAxis.Count];
+
+    private readonly FingerSample[] _fingers = new FingerSample[MaxTouches];
+    private int _fingerCount;
+    private Touch[] _touches = new Touch[MaxTouches];
+    private Touch[] _previous = new Touch[MaxTouches];
+    private int _touchCount, _previousCount;
 
     public Vector2 mousePosition;
     public Vector2 mouseDelta;
     public Vector2 scrollDelta;
     public string typedText = "";
+    public bool gamepadConnected;
 
     /// <summary>Starts a new frame: what was held becomes the previous state.</summary>
     public void BeginFrame()
@@ -23,50 +35,109 @@ public sealed class InputState
         mouseDelta = Vector2.Zero;
         scrollDelta = Vector2.Zero;
         typedText = "";
+        _fingerCount = 0;
     }
 
     public void SetHeld(KeyCode key, bool down) => held[(int)key] = down;
 
-    public bool IsHeld(KeyCode key) => held[(int)key];
-    public bool WentDown(KeyCode key) => held[(int)key] && !wasHeld[(int)key];
-    public bool WentUp(KeyCode key) => !held[(int)key] && wasHeld[(int)key];
+    public bool IsHeld(KeyCode key) => (uint)key < (uint)held.Length && held[(int)key];
+    public bool WentDown(KeyCode key) => (uint)key < (uint)held.Length && held[(int)key] && !wasHeld[(int)key];
+    public bool WentUp(KeyCode key) => (uint)key < (uint)held.Length && !held[(int)key] && wasHeld[(int)key];
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => gamepadAxes[(int)axis] = value;
+    public float GamepadAxisValue(GamepadAxis axis) => (uint)axis < (uint)gamepadAxes.Length ? gamepadAxes[(int)axis] : 0f;
+
+    /// <summary>A backend reports a finger that is down (or was cancelled) in this poll; fingers not reported have lifted.</summary>
+    public void AddFinger(FingerSample finger)
+    {
+        if (_fingerCount < _fingers.Length) _fingers[_fingerCount++] = finger;
+    }
+
+    public int FingerCount => _fingerCount;
+
+    public int touchCount => _touchCount;
+
+    /// <summary>Touch i of this frame; a default touch (finger -1, cancelled) past the count.</summary>
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)_touchCount ? _touches[index] : new Touch(-1, Vector2.Zero, Vector2.Zero, 0f, TouchPhase.Canceled);
+
+    /// <summary>The left mouse button as finger 0, for touch input on a machine with a mouse.</summary>
+    internal void FingerFromMouse()
+    {
+        if (_fingerCount == 0 && IsHeld(KeyCode.Mouse0)) AddFinger(new FingerSample(0, mousePosition));
+    }
+
+    /// <summary>
+    /// Turns this poll's fingers into touches: a finger new since last frame began, a known one moved
+    /// or stayed, one no longer reported ended (where it was last seen). Fingers keep their order
+    /// across frames, so touch 0 stays the first finger down.
+    /// </summary>
+    internal void TrackTouches(float frameTime)
+    {
+        (_previous, _touches) = (_touches, _previous);
+        _previousCount = _touchCount;
+        _touchCount = 0;
+        for (int p = 0; p < _previousCount; p++)
+        {
+            ref readonly var before = ref _previous[p];
+            if (before.phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            int s = FindFinger(before.fingerId);
+            if (s < 0)
+            {
+                _touches[_touchCount++] = new Touch(before.fingerId, before.position, Vector2.Zero, frameTime, TouchPhase.Ended);
+                continue;
+            }
+            var sample = _fingers[s];
+            var delta = sample.position - before.position;
+            var phase = sample.cancelled ? TouchPhase.Canceled : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches[_touchCount++] = new Touch(before.fingerId, sample.position, delta, frameTime, phase);
+        }
+        for (int s = 0; s < _fingerCount && _touchCount < MaxTouches; s++)
+        {
+            var sample = _fingers[s];
+            if (sample.cancelled || WasTracked(sample.fingerId)) continue;
+            _touches[_touchCount++] = new Touch(sample.fingerId, sample.position, Vector2.Zero, 0f, TouchPhase.Began);
+        }
+    }
+
+    private int FindFinger(int id)
+    {
+        for (int i = 0; i < _fingerCount; i++)
+            if (_fingers[i].fingerId == id) return i;
+        return -1;
+    }
+
+    private bool WasTracked(int id)
+    {
+        for (int i = 0; i < _touchCount; i++)
+            if (_touches[i].fingerId == id) return true;
+        return false;
+    }
+
+    /// <summary>Any key, mouse button or gamepad button held.</summary>
+    public bool AnyHeld()
+    {
+        for (int i = 1; i < held.Length; i++)
+            if (held[i]) return true;
+        return false;
+    }
+
+    /// <summary>Any key, mouse button or gamepad button that went down this frame.</summary>
+    public bool AnyWentDown()
+    {
+        for (int i = 1; i < held.Length; i++)
+            if (held[i] && !wasHeld[i]) return true;
+        return false;
+    }
 
     internal void Clear()
     {
         Array.Clear(held);
         Array.Clear(wasHeld);
+        Array.Clear(gamepadAxes);
         mousePosition = mouseDelta = scrollDelta = Vector2.Zero;
         typedText = "";
+        gamepadConnected = false;
+        _fingerCount = _touchCount = _previousCount = 0;
     }
-}
-
-/// <summary>The keyboard and mouse as polled at the start of this frame.</summary>
-public static class Input
-{
-    internal static readonly InputState s_state = new();
-
-    static Input() => Statics.Register(s_state.Clear);
-
-    public static InputState State => s_state;
-
-    public static bool GetKey(KeyCode key) => s_state.IsHeld(key);
-    public static bool GetKeyDown(KeyCode key) => s_state.WentDown(key);
-    public static bool GetKeyUp(KeyCode key) => s_state.WentUp(key);
-
-    public static bool GetMouseButton(int button) => s_state.IsHeld(MouseKey(button));
-    public static bool GetMouseButtonDown(int button) => s_state.WentDown(MouseKey(button));
-    public static bool GetMouseButtonUp(int button) => s_state.WentUp(MouseKey(button));
-
-    /// <summary>Pointer position in pixels, origin bottom-left, y up.</summary>
-    public static Vector2 mousePosition => s_state.mousePosition;
-    public static Vector2 mouseScrollDelta => s_state.scrollDelta;
-    public static string inputString => s_state.typedText;
-
-    private static KeyCode MouseKey(int button) => button switch
-    {
-        0 => KeyCode.Mouse0,
-        1 => KeyCode.Mouse1,
-        2 => KeyCode.Mouse2,
-        _ => KeyCode.None,
-    };
 }

@@ -1,6 +1,6 @@
 namespace Veyra;
 
-/// <summary>Keyboard keys and mouse buttons the engine reads.</summary>
+/// <summary>Keyboard keys, mouse buttons and the buttons of gamepad 0: everything that is held or not.</summary>
 public enum KeyCode
 {
     None = 0,
@@ -11,8 +11,12 @@ public enum KeyCode
     Space, Return, Escape, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
     UpArrow, DownArrow, LeftArrow, RightArrow,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    Minus, Equals, Comma, Period, Slash, Semicolon, Quote, LeftBracket, RightBracket, Backslash, BackQuote,
+    Minus, Equals, Comma, Period, Slash, Semicolon, Quote, LeftBracket, RightBracket, Backslash, BackQuote, CapsLock,
     KeypadEnter, KeypadPlus, KeypadMinus, KeypadMultiply, KeypadDivide, KeypadPeriod,
     Mouse0, Mouse1, Mouse2,
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth,
+    GamepadLeftShoulder, GamepadRightShoulder, GamepadLeftTrigger, GamepadRightTrigger,
+    GamepadSelect, GamepadStart, GamepadLeftStick, GamepadRightStick,
+    GamepadDpadUp, GamepadDpadDown, GamepadDpadLeft, GamepadDpadRight,
     Count,
 }

@@ -15,13 +15,21 @@ public static class GlMatrix
     /// <summary>A perspective projection in GL form (eye looks down -z, depth to [-1, 1]).</summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
     {
-        float f = 1f / MathF.Tan(fieldOfViewDegrees * Rotation.Deg2Rad / 2f);
-        return new Matrix4x4(
-            f / aspect, 0, 0, 0,
-            0, f, 0, 0,
-            0, 0, (far + near) / (near - far), 2f * far * near / (near - far),
-            0, 0, -1, 0);
+        float top = near * MathF.Tan(fieldOfViewDegrees * Rotation.Deg2Rad / 2f);
+        float right = top * aspect;
+        return PerspectiveOffCenter(-right, right, -top, top, near, far);
     }
+
+    /// <summary>
+    /// The frustum through the near-plane rectangle (left, right, bottom, top) in GL form, rows as
+    /// written: the one form of every perspective projection, default or set.
+    /// </summary>
+    public static Matrix4x4 PerspectiveOffCenter(float left, float right, float bottom, float top, float near, float far) =>
+        new(
+            2f * near / (right - left), 0, (right + left) / (right - left), 0,
+            0, 2f * near / (top - bottom), (top + bottom) / (top - bottom), 0,
+            0, 0, -(far + near) / (far - near), -(2f * far * near) / (far - near),
+            0, 0, -1, 0);
 
     /// <summary>An orthographic projection in GL form; size is half the visible height.</summary>
     public static Matrix4x4 Orthographic(float size, float aspect, float near, float far)

@@ -40,6 +40,9 @@ internal sealed class DrawListRenderer
                 case DrawCommandKind.Text:
                     DrawText(in c);
                     break;
+                case DrawCommandKind.Line:
+                    Raylib.DrawLineEx(c.from, c.to, c.lineWidth, RaylibForms.ToRaylib(c.color));
+                    break;
             }
         }
         if (_scissorOn) Raylib.EndScissorMode();

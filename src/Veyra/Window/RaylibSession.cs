@@ -60,8 +60,10 @@ internal sealed partial class RaylibSession : IDisposable
 
     public void LockCursor(bool locked)
     {
+        _cursorLocked = locked;
         if (locked) Raylib.DisableCursor();
         else Raylib.EnableCursor();
+        ApplyCursorVisibility();
     }
 
     public void PollInput(InputState input, ref ApplicationEvents events)
@@ -73,12 +75,10 @@ internal sealed partial class RaylibSession : IDisposable
         input.held[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         input.held[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
 
-        // Raylib measures the pointer y down from the top; the engine measures y up from the bottom.
-        var mouse = Raylib.GetMousePosition();
-        input.mousePosition = new Vector2(mouse.X, ScreenHeight - mouse.Y);
-        var delta = Raylib.GetMouseDelta();
-        input.mouseDelta = new Vector2(delta.X, -delta.Y);
+        input.mousePosition = Screen.FromTopDown(Raylib.GetMousePosition(), ScreenHeight);
+        input.mouseDelta = Screen.FromTopDownDelta(Raylib.GetMouseDelta());
         input.scrollDelta = Raylib.GetMouseWheelMoveV();
+        PollDevices(input);
         ReadTypedText(input);
 
         bool focused = Raylib.IsWindowFocused();
@@ -154,6 +154,7 @@ internal sealed partial class RaylibSession : IDisposable
         _world.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
+        DisposeAudio();
         if (hasAudio) Raylib.CloseAudioDevice();
         Raylib.CloseWindow();
     }

@@ -28,6 +28,7 @@ public sealed partial class WindowBackend : IBackend
         if (_session is not null) throw new InvalidOperationException("The window is already open.");
         _session = RaylibSession.Open(settings);
         if (_cursorLocked) _session.LockCursor(true);
+        if (!_cursorVisible) _session.SetCursorVisible(false);
         _clock.Restart();
         _lastFrameStart = 0;
     }

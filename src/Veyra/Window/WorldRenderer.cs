@@ -129,9 +129,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (camera.clearFlags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(vp.x, vp.y, vp.width, vp.height);
-        if (camera.clearFlags == CameraClearFlags.SolidColor)
+        if (camera.ClearsColor(out var color))
         {
-            var c = RaylibForms.ToRaylib(camera.backgroundColor);
+            var c = RaylibForms.ToRaylib(color);
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
             Rlgl.ClearScreenBuffers();
         }

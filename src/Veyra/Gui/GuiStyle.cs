@@ -1,0 +1,26 @@
+namespace Veyra;
+
+/// <summary>
+/// How one control looks: its text colour, font and size (0: the skin's), alignment, and an optional
+/// background image drawn over the control's rectangle as a box. Content can hold one as a record.
+/// </summary>
+public sealed class GuiStyle
+{
+    public Color textColor = Color.White;
+    public Texture? background;
+    public Font? font;
+    public float fontSize;
+    public TextAlign alignment = TextAlign.MiddleLeft;
+
+    public GuiStyle() { }
+
+    /// <summary>A copy to change without touching the original (a style often belongs to its caller).</summary>
+    public GuiStyle(GuiStyle other)
+    {
+        textColor = other.textColor;
+        background = other.background;
+        font = other.font;
+        fontSize = other.fontSize;
+        alignment = other.alignment;
+    }
+}

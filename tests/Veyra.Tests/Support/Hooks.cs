@@ -1,0 +1,13 @@
+namespace Veyra.Tests;
+
+/// <summary>Runs the test's code in each of the frame's passes: fixed steps, the update and the drawing pass.</summary>
+public sealed class Hooks : Behaviour
+{
+    [NotContent] public Action? fixedStep, update, draw;
+
+    protected internal override void OnFixedUpdate() => fixedStep?.Invoke();
+
+    protected internal override void OnUpdate() => update?.Invoke();
+
+    protected internal override void OnDrawGui() => draw?.Invoke();
+}

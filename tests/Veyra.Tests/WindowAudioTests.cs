@@ -1,0 +1,91 @@
+namespace Veyra.Tests;
+
+/// <summary>
+/// Sound through the Raylib window. Needs a display and a sound device (an ALSA null device will do:
+/// pcm.!default { type null }); without either the tests return at once. A null device may play
+/// faster than real time, so what must still be playing loops.
+/// </summary>
+public sealed class WindowAudioTests : VeyraTestBase
+{
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>A window with sound over an empty content folder and an empty scene, or null when there is no display or no sound device.</summary>
+    private (Host host, WindowBackend window)? OpenWindowWithSound()
+    {
+        if (!HasDisplay) return null;
+        WriteBuild(("scenes/Empty.json", """{ "objects": [] }"""));
+        Content.Open(ContentDir);
+        var window = new WindowBackend();
+        var host = new Host(window);
+        host.Open(new BackendSettings("Audio test", 160, 120));
+        if (window.HasAudio)
+        {
+            Scenes.CreateScene("Sound");
+            return (host, window);
+        }
+        host.Dispose();
+        return null;
+    }
+
+    private AudioClip Clip(string file, byte[] bytes)
+    {
+        File.WriteAllBytes(Path.Combine(ContentDir, file), bytes);
+        return Assets.Load<AudioClip>(file)!;
+    }
+
+    [Fact]
+    public void Wav_and_ogg_clips_play_pause_seek_and_stop_through_raylib_streams()
+    {
+        if (OpenWindowWithSound() is not var (host, window)) return;
+        using var _ = host;
+        var tone = Clip("tone.ogg", OggTone.Bytes);
+        var hum = Clip("hum.wav", AudioClip.EncodeWav(Enumerable.Range(0, 8000).Select(i => MathF.Sin(i * 0.1f) * 0.1f).ToArray(), 1, 8000));
+        var music = TestScenes.Add("Music", new AudioSource { clip = tone, playOnAwake = false, loop = true });
+        var effect = TestScenes.Add("Effect", new AudioSource { clip = hum, playOnAwake = false, loop = true });
+
+        music.Play();
+        effect.time = 0.5f;
+        effect.Play();
+        effect.PlayOneShot(tone, 0.5f);
+        for (int i = 0; i < 3; i++) host.RunFrame();
+
+        Assert.Equal(3, window.AudioVoiceCount);
+        Assert.True(window.AudioVoiceIsPlaying(1));
+        Assert.True(window.AudioVoiceIsPlaying(2));
+
+        AudioListener.pause = true;
+        Assert.False(window.AudioVoiceIsPlaying(1));
+        music.ignoreListenerPause = true;
+        music.volume = 0.5f;
+        music.pitch = 1.5f;
+        host.RunFrame();
+        Assert.True(window.AudioVoiceIsPlaying(1));
+        Assert.False(window.AudioVoiceIsPlaying(2));
+        AudioListener.pause = false;
+        music.time = 0.25f;
+        music.loop = false;
+        host.RunFrame();
+        Assert.True(window.AudioVoiceIsPlaying(2));
+
+        music.Stop();
+        effect.Stop();
+        Assert.Equal(0, window.AudioVoiceCount);
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_playing_source_costs_the_window_frame_no_allocation()
+    {
+        if (OpenWindowWithSound() is not var (host, window)) return;
+        using var _ = host;
+        var source = TestScenes.Add("Music", new AudioSource { clip = Clip("tone.ogg", OggTone.Bytes), loop = true });
+        Assert.True(source.isPlaying);
+        for (int i = 0; i < 10; i++) host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) host.RunFrame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, window.AudioVoiceCount);
+    }
+}
