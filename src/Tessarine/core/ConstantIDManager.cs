@@ -8,12 +8,12 @@ namespace Qv;
 /// </summary>
 public sealed class ConstantIDManager
 {
-    private readonly OrderedSet<ConstantID> _constantIDs = new();
-    private readonly OrderedSet<ConstantID> _menuConstantIDs = new();
+    private readonly RegisteredSet<ConstantID> _constantIDs = new();
+    private readonly RegisteredSet<ConstantID> _menuConstantIDs = new();
 
-    public OrderedSet<ConstantID> ConstantIDs => _constantIDs;
+    public RegisteredSet<ConstantID> ConstantIDs => _constantIDs;
 
-    public OrderedSet<ConstantID> MenuConstantIDs => _menuConstantIDs;
+    public RegisteredSet<ConstantID> MenuConstantIDs => _menuConstantIDs;
 
     public void Register(ConstantID constantID)
     {
@@ -117,7 +117,7 @@ public sealed class ConstantIDManager
         return null;
     }
 
-    private static List<T> Collect<T>(OrderedSet<ConstantID> set, Func<ConstantID, bool> where) where T : class
+    private static List<T> Collect<T>(RegisteredSet<ConstantID> set, Func<ConstantID, bool> where) where T : class
     {
         var result = new List<T>();
         var seenNodes = new HashSet<SceneNode>();

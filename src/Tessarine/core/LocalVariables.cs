@@ -4,4 +4,7 @@ namespace Qv;
 public partial class LocalVariables : Behaviour
 {
     public List<GVar> localVars = new();
+
+    /// <summary>Once per scene, when the framework starts in it; may run before this component's own creation hook.</summary>
+    public virtual void OnInitGameEngine() { }
 }

@@ -11,4 +11,7 @@ public class ActiveInput
     public bool enabledOnStart = true;
     /// <summary>Run-time state, kept by saves.</summary>
     [NotContent] public bool isEnabled;
+
+    /// <summary>Brings the settings' older active inputs up to date, once; they need nothing yet.</summary>
+    public static void Upgrade() { }
 }

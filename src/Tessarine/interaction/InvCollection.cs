@@ -24,6 +24,9 @@ public class InvCollection
         }
     }
 
+    /// <summary>A new collection from a saved text; the stacks' format comes with the save records, so for now it holds nothing.</summary>
+    public static InvCollection LoadData(string? dataString) => new();
+
     /// <summary>The slots in order.</summary>
     public List<InvInstance?> InvInstances => invInstances;
 

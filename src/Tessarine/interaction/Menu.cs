@@ -9,4 +9,6 @@ public class Menu
     public string toggleKey = "";
     /// <summary>When the menu turns on by itself.</summary>
     public AppearType appearType = AppearType.Manual;
+    /// <summary>The menu's elements, in drawing order.</summary>
+    public List<MenuElement> elements = new();
 }

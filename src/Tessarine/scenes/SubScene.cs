@@ -7,4 +7,17 @@ public class SubScene : Behaviour
     public LocalVariables? localVariables;
     /// <summary>The sub-scene's settings.</summary>
     public SceneSettings? sceneSettings;
+
+    /// <summary>
+    /// Sets the marker up for the scene of that checker: named after the scene's build index, holding
+    /// its local variables and settings, and moved into it.
+    /// </summary>
+    public virtual void Initialise(MultiSceneChecker multiSceneChecker)
+    {
+        var scene = multiSceneChecker.sceneNode.scene;
+        sceneNode.name = "SubScene " + scene.buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        localVariables = multiSceneChecker.GetComponent<LocalVariables>();
+        sceneSettings = multiSceneChecker.GetComponent<SceneSettings>();
+        if (scene.IsValid && !transform.parent.Exists()) Scenes.MoveObjectToScene(sceneNode, scene);
+    }
 }

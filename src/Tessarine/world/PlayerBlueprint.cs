@@ -28,6 +28,18 @@ public class PlayerBlueprint
         isDefault = existingIDs.Length == 0;
     }
 
+    /// <summary>
+    /// Puts this row's player in the scene: the one already there, else a copy of its template; with
+    /// <paramref name="makeActivePlayer"/> it becomes the active player.
+    /// </summary>
+    public Player? SpawnInScene(bool makeActivePlayer)
+    {
+        var instance = GetSceneInstance();
+        if (!instance.Exists() && playerOb.Exists()) instance = playerOb.SpawnFromBlueprint(ID);
+        if (makeActivePlayer && instance.Exists()) ZazoDizorid.player = instance;
+        return instance.OrNone();
+    }
+
     /// <summary>The first player in the open scenes with this row's ID, or none; never makes one.</summary>
     public Player? GetSceneInstance()
     {

@@ -35,3 +35,16 @@ public static class Build
         return c;
     }
 }
+
+/// <summary>Notes at its creation whether the framework was already up (placed before the engine object in a scene file).</summary>
+public sealed class BootProbe : Behaviour
+{
+    [NotContent] public bool sawStateHandler;
+    [NotContent] public bool sawActivePlayer;
+
+    protected override void OnCreate()
+    {
+        sawStateHandler = ZazoDizorid.stateHandler is not null;
+        sawActivePlayer = ZazoDizorid.player is not null;
+    }
+}

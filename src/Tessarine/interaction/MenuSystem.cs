@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>Hooks for a game's own menu scripts, on each scene's engine object.</summary>
+public class MenuSystem : Behaviour
+{
+}

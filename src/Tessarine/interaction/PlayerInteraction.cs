@@ -1,0 +1,20 @@
+namespace Qv;
+
+/// <summary>Turns this frame's clicks into hotspot selection and interactions, on each scene's engine object.</summary>
+public class PlayerInteraction : Behaviour
+{
+    /// <summary>True while the player walks to or turns towards a hotspot before an interaction runs.</summary>
+    [NotContent] public bool inPreInteractionCutscene;
+
+    /// <summary>Recomputes the interaction label in the current language.</summary>
+    public virtual void UpdateInteractionLabel() { }
+
+    /// <summary>This frame's hotspot selection and clicks.</summary>
+    public virtual void UpdateInteraction() { }
+
+    /// <summary>Deselects an item dropped outside every menu.</summary>
+    public virtual void UpdateInventory() { }
+
+    /// <summary>Deselects the hotspot under the cursor; with <paramref name="isInstant"/> its highlight goes off at once.</summary>
+    public virtual void DeselectHotspot(bool isInstant = false) { }
+}
