@@ -15,4 +15,16 @@ public class PopUpLabelData
     public int Length => labels.Count;
     public int LineID => lineID;
     public List<string> Labels => labels;
+
+    /// <summary>The label at the index; "" when the index is negative or past the end.</summary>
+    public string GetValue(int index) => index >= 0 && index < labels.Count ? labels[index] ?? "" : "";
+
+    /// <summary>The labels, each followed by "]", with the final "]" removed; "" when there are none.</summary>
+    public string GetPopUpsString() => JoinLabels(labels);
+
+    /// <summary>Whether the set is to be translated: asked for, and there is text to translate.</summary>
+    public bool CanTranslate() => canTranslate && GetPopUpsString().Length > 0;
+
+    /// <summary>The one form in which pop-up labels are written as a single translatable text.</summary>
+    internal static string JoinLabels(List<string> labels) => string.Join("]", labels);
 }

@@ -22,4 +22,6 @@ public class SpeechManager : Asset
     public LipSyncOutput lipSyncOutput = LipSyncOutput.Portrait;
     /// <summary>Entry k is mouth frame k: the letter groups that show it, separated by "/".</summary>
     public List<string> phonemes = new();
+    /// <summary>Every translatable or voiced text of the game.</summary>
+    public List<SpeechLine> lines = new();
 }

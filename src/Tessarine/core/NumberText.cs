@@ -1,0 +1,18 @@
+using System.Globalization;
+
+namespace Qv;
+
+/// <summary>
+/// The one text form of numbers that variables show, copy and save: the invariant culture with
+/// round-trip floats, so a value reads back the same on a machine that writes a decimal comma.
+/// </summary>
+internal static class NumberText
+{
+    public static string Of(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static string Of(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    /// <summary>The text as a float; 0 when it does not read as one.</summary>
+    public static float ReadFloat(string? text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
+}

@@ -1,0 +1,19 @@
+using System.Globalization;
+
+namespace Tessarine.Tests;
+
+/// <summary>Runs code as on a machine whose culture writes a decimal comma (and another minus sign), then puts the culture back.</summary>
+public static class DecimalComma
+{
+    public static void Run(System.Action body)
+    {
+        var before = CultureInfo.CurrentCulture;
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        comma.NumberFormat.NegativeSign = "~";
+        CultureInfo.CurrentCulture = comma;
+        try { body(); }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+}
