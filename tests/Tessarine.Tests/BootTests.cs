@@ -156,7 +156,8 @@ public sealed class BootTests : EngineTest
         OpenHost(TestHost.RepositoryContent());
         Resource.CheckReferences();
         Scenes.LoadSceneNow(0);
-        Step(3);
+        // The first frame starts the scene, whose forced overlay lasts four after-frame updates.
+        Step(4);
 
         var engine = SceneNode.Find("PersistentEngine")!;
         Assert.True(engine.IsPersistent());

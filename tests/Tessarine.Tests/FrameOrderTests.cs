@@ -45,7 +45,7 @@ public sealed class FrameOrderTests : EngineTest
         {
             GameEngine(typeof(RecDialog), typeof(RecInput), typeof(RecInteraction), typeof(RecMovement), typeof(RecCursor), typeof(RecQTE)),
             PersistentEngine(typeof(RecMenus), typeof(RecInventory)),
-            Object("Camera", "RecMainCamera"), Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": 0 }"), Object("Well", "RecHotspot"),
+            Object("Camera", "Camera", "RecMainCamera"), Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": 0 }"), Object("Well", "RecHotspot"),
             Object("Glow", "RecHighlight"), Object("Gate", "RecTrigger"), Object("Arrows", "RecArrows"), Object("Rig", "RecRig"),
             Object("Crate", "RecDrag"), Object("Hills", "RecParallax"), Object("Depth", "RecSortingMap"), Object("Birds", "RecSound"),
             Object("Talk", "Conversation"),

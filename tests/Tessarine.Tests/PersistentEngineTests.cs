@@ -151,6 +151,7 @@ public sealed class PersistentEngineTests : EngineTest
         BootWithStandIns(Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": " + heroID + " }"));
         var hero = World.FindObjectOfType<RecPlayer>()!;
         ZazoDizorid.player = hero;
+        Settings.blackOutWhenInitialising = true;
         EventManager.OnRestartGame += () => Rec.Add("OnRestartGame");
         string? atClear = null, atChange = null;
         Rec.observe = call =>

@@ -12,6 +12,13 @@ internal static class NumberText
 
     public static string Of(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
+    /// <summary>The text as a whole number, read with the invariant culture.</summary>
+    public static bool TryReadInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>The text as a whole number; 0 when it does not read as one.</summary>
+    public static int ReadInt(string? text) => TryReadInt(text, out int value) ? value : 0;
+
     /// <summary>The text as a float; 0 when it does not read as one.</summary>
     public static float ReadFloat(string? text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;

@@ -21,4 +21,8 @@ public static partial class Serializer
 
     /// <summary>The constant ID of the transform's object, always warning when it has none.</summary>
     public static int GetConstantID(Transform? transform) => transform.Exists() ? GetConstantID(transform.sceneNode, true) : 0;
+
+    /// <summary>The <see cref="ConstantID"/> registered under that number, or none.</summary>
+    public static ConstantID? returnConstantID(int constantIDValue) =>
+        ZazoDizorid.stateHandler?.ConstantIDManager.GetConstantID(constantIDValue, false);
 }

@@ -56,10 +56,17 @@ public partial class SettingsManager
     }
 
     /// <summary>
-    /// First-person movement. (The second case, a player's first-person camera being the main
-    /// camera's rig, joins once players and the main camera have those parts.)
+    /// First-person movement, or the main camera looking through the active player's first-person
+    /// camera (its attached rig's transform is the player's first-person camera transform).
     /// </summary>
-    public bool IsInFirstPerson() => movementMethod == MovementMethod.FirstPerson;
+    public bool IsInFirstPerson()
+    {
+        if (movementMethod == MovementMethod.FirstPerson) return true;
+        var fpTransform = ZazoDizorid.player?.firstPersonCameraTransform.OrNone();
+        if (fpTransform is null) return false;
+        var rig = ZazoDizorid.mainCamera?.attachedCamera;
+        return rig is not null && rig.Transform == fpTransform;
+    }
 
     public bool PlayerCanReverse() =>
         (movementMethod == MovementMethod.Direct && directMovementType == DirectMovementType.TankControls)

@@ -14,4 +14,7 @@ public class ActiveInput
 
     /// <summary>Brings the settings' older active inputs up to date, once; they need nothing yet.</summary>
     public static void Upgrade() { }
+
+    /// <summary>Whether the binding fired this frame (and started its list); further bindings are then not tested.</summary>
+    public virtual bool TestForInput() => false;
 }

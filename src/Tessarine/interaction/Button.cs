@@ -3,4 +3,7 @@ namespace Qv;
 /// <summary>One interaction of a hotspot, owned by its hotspot.</summary>
 public class Button
 {
+    public bool isDisabled;
+    /// <summary>The list asset run when the hotspot's interactions come from asset files.</summary>
+    public ActionListAsset? assetFile;
 }

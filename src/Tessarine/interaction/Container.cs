@@ -8,6 +8,13 @@ public class Container : Behaviour
 
     public Container() => invCollection = new InvCollection(this, false);
 
+    /// <summary>Opens the container: it becomes the player input's open container.</summary>
+    public virtual void Interact()
+    {
+        var input = ZazoDizorid.playerInput;
+        if (input.Exists()) input.activeContainer = this;
+    }
+
     protected override void OnEnable() => ZazoDizorid.stateHandler?.Register(this);
 
     protected override void OnDisable() => ZazoDizorid.stateHandler?.Unregister(this);

@@ -3,4 +3,9 @@ namespace Qv;
 /// <summary>A set of dialogue options offered to the player.</summary>
 public class Conversation : Behaviour
 {
+    /// <summary>The menu element showing this conversation's options, while one does.</summary>
+    [NotContent] public MenuDialogList? linkedDialogList;
+
+    /// <summary>Runs the option shown in that slot.</summary>
+    public virtual void RunOption(int slot, bool force = false) { }
 }

@@ -40,5 +40,8 @@ public class InvInstance
         invInstance is not null && invInstance.count >= 1 && invInstance.itemID >= 0 && invInstance.invItem is not null;
 
     /// <summary>The collection that holds this stack, or none (always none for an invalid stack).</summary>
+    /// <summary>Runs the item's default interaction.</summary>
+    public virtual void RunDefaultInteraction() { }
+
     public InvCollection? GetSource() => IsValid(this) && holder is not null && holder.Holds(this) ? holder : null;
 }

@@ -11,4 +11,25 @@ public class Menu
     public AppearType appearType = AppearType.Manual;
     /// <summary>The menu's elements, in drawing order.</summary>
     public List<MenuElement> elements = new();
+    /// <summary>Who draws the menu.</summary>
+    public MenuSource menuSource = MenuSource.Tessarine;
+
+    public virtual bool IsOn() => false;
+
+    /// <summary>Drawn on the engine's canvas rather than by the framework.</summary>
+    public bool IsVeyraUI() => menuSource != MenuSource.Tessarine;
+
+    /// <summary>A framework-drawn menu's rectangle, measured from the top.</summary>
+    public virtual Rect GetRect() => default;
+
+    /// <summary>Whether keys or a controller may move its selection in this state (never on a touch screen).</summary>
+    public virtual bool CanCurrentlyKeyboardControl(GameState gameState) => false;
+
+    /// <summary>Selects its first selectable element for keyboard navigation.</summary>
+    public virtual void AutoSelect() { }
+
+    /// <summary>Moves the keyboard selection one slot in the axes' direction unless locked; answers whether scrolling stays locked.</summary>
+    public virtual bool GetNextSlot(float horizontal, float vertical, bool scrollingLocked) => scrollingLocked;
+
+    public virtual bool CanClickInCutscenes() => false;
 }

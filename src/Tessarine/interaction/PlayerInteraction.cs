@@ -5,6 +5,22 @@ public class PlayerInteraction : Behaviour
 {
     /// <summary>True while the player walks to or turns towards a hotspot before an interaction runs.</summary>
     [NotContent] public bool inPreInteractionCutscene;
+    /// <summary>The hotspot the player walks to before interacting, or none.</summary>
+    [NotContent] public Hotspot? hotspotMovingTo;
+    /// <summary>The hotspot under the cursor, or none.</summary>
+    [NotContent] public Hotspot? hotspot;
+
+    public bool IsMovingToHotspot() => hotspotMovingTo.Exists();
+
+    public virtual bool IsMouseOverHotspot() => hotspot.Exists();
+
+    /// <summary>Cycles the interaction menu's highlighted interaction.</summary>
+    public virtual void SetNextInteraction() { }
+
+    public virtual void SetPreviousInteraction() { }
+
+    /// <summary>Ends the walk to a hotspot before its interaction.</summary>
+    public virtual void StopMovingToHotspot() { }
 
     /// <summary>Recomputes the interaction label in the current language.</summary>
     public virtual void UpdateInteractionLabel() { }

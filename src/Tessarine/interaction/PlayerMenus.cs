@@ -40,8 +40,11 @@ public partial class PlayerMenus : Behaviour
     /// <summary>Turns on every menu marked to appear on start.</summary>
     public virtual void ShowEnabledOnStartMenus() { }
 
-    /// <summary>Every menu recalculates its layout (after a screen or profile change, a load, an initialisation).</summary>
-    public virtual void RecalculateAll() { }
+    /// <summary>
+    /// The main camera's screen rectangles, then every menu's layout, are worked out again (after a
+    /// screen or profile change, a load, an initialisation).
+    /// </summary>
+    public virtual void RecalculateAll() => ZazoDizorid.mainCamera?.RecalculateRects();
 
     /// <summary>The run-time menus; before they exist, an error and an empty list.</summary>
     public List<Menu> GetMenus(bool includeDuplicatesAndCustom = false)

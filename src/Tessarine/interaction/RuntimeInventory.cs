@@ -9,6 +9,9 @@ public class RuntimeInventory : Behaviour
     /// <summary>The selected item, or none.</summary>
     [NotContent] public InvInstance? selectedInstance;
 
+    /// <summary>The item under the cursor, or none.</summary>
+    [NotContent] public InvInstance? hoverInstance;
+
     /// <summary>Once per game: no selection, no hover item, fresh crafting, the starting items.</summary>
     public virtual void OnInitPersistentEngine() { }
 

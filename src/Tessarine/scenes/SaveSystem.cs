@@ -36,13 +36,13 @@ public partial class SaveSystem : Behaviour
     public virtual void ClearAllData() { }
 
     /// <summary>
-    /// A scene's start work after its framework came up: the scene-initialised event, the start
-    /// sequence of an ordinary entry, then the after-scene-change event.
+    /// A scene's start work after its framework came up: the scene-initialised event, the player's
+    /// start and the start sequence of an ordinary entry, then the after-scene-change event.
     /// </summary>
     public virtual void InitAfterLoad()
     {
         ZazoDizorid.eventManager?.Call_OnInitialiseScene();
-        ZazoDizorid.sceneSettings?.PlayStartCutscene();
+        ZazoDizorid.sceneSettings?.StartScene();
         ZazoDizorid.eventManager?.Call_OnAfterChangeScene(LoadingGame.No);
     }
 }

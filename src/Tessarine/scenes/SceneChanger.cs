@@ -9,6 +9,19 @@ public partial class SceneChanger : Behaviour
     /// <summary>True while a scene change is loading the next scene.</summary>
     [NotContent] public bool isLoading;
 
+    /// <summary>A picture handed to the next scene's camera, or none.</summary>
+    [NotContent] public Texture? textureOnTransition;
+
+    public void SetTransitionTexture(Texture? texture) => textureOnTransition = texture;
+
+    /// <summary>The picture kept for the next scene, forgotten as it is taken.</summary>
+    public Texture? GetAndResetTransitionTexture()
+    {
+        var texture = textureOnTransition.OrNone();
+        textureOnTransition = null;
+        return texture;
+    }
+
     /// <summary>Once per game, when the persistent engine is initialised.</summary>
     public virtual void OnInitPersistentEngine() { }
 

@@ -8,6 +8,19 @@ public class Player : NPC
 
     /// <summary>The vicinity hotspot detector.</summary>
     public DetectHotspots? hotspotDetector;
+    /// <summary>Movement is constrained to the active path.</summary>
+    [NotContent] public bool lockedPath;
+    /// <summary>Run is a toggle.</summary>
+    public bool toggleRun;
+    /// <summary>The first-person rig below the player, found at creation, and its transform.</summary>
+    [NotContent] public Transform? firstPersonCameraTransform;
+    [NotContent] public FirstPersonCamera? firstPersonCamera;
+    public PlayerMoveLock runningLocked = PlayerMoveLock.Free;
+    public bool upMovementLocked;
+    public bool downMovementLocked;
+    public bool leftMovementLocked;
+    public bool rightMovementLocked;
+    public bool freeAimLocked;
 
     public int ID
     {
@@ -16,6 +29,18 @@ public class Player : NPC
     }
 
     public override bool IsPlayer() => true;
+
+    protected override void OnCreate()
+    {
+        firstPersonCamera = GetComponentInChildren<FirstPersonCamera>(true);
+        firstPersonCameraTransform = firstPersonCamera.Exists() ? firstPersonCamera.transform : null;
+    }
+
+    /// <summary>Whether movement keeps to the active path.</summary>
+    public bool IsLockedToPath() => lockedPath && activePath.Exists();
+
+    /// <summary>All four direction locks are set.</summary>
+    public bool AllDirectionsLocked() => upMovementLocked && downMovementLocked && leftMovementLocked && rightMovementLocked;
 
     /// <summary>A player placed in its scene rather than spawned from the settings.</summary>
     public bool IsLocalPlayer() => id < -1;

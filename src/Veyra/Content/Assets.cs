@@ -117,7 +117,12 @@ public static class Assets
         asset.assetPath = path;
         // Cached before its fields are read, so assets that point at each other share one instance.
         s_cache[path] = asset;
-        try { ContentReader.ReadFields(asset, root, scope, new HashSet<string> { "kind" }); }
+        try
+        {
+            ContentReader.ReadFields(asset, root, scope, new HashSet<string> { "kind" });
+            if (asset is IContentChecked checkedAsset && checkedAsset.CheckContent() is { } problem)
+                throw new ContentLoadError(path, scope.ObjectName, problem.field, problem.problem);
+        }
         catch { s_cache.Remove(path); throw; }
         return asset;
     }

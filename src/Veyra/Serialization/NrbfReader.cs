@@ -81,6 +81,50 @@ public sealed class NrbfRead
 
     private static NrbfRead Failed(NrbfLimits limits, string reason) => new(limits, null, null, reason);
 
+    private const byte ClassWithMembers = 3, SystemClassWithMembers = 2, SystemClassWithMembersAndTypes = 4,
+        ClassWithMembersAndTypes = 5, BinaryLibrary = 12;
+    private const int HeaderLength = 17, MaxPeekedNameBytes = 2048;
+
+    /// <summary>
+    /// The class name of the root record, read straight from the first bytes without decoding the stream:
+    /// lets a caller turn away a stream of another record kind cheaply. Null when the bytes do not start
+    /// the way a stream with a class record at its root does (the full decode then tells what they are).
+    /// </summary>
+    public static string? PeekRootClassName(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length <= HeaderLength || bytes[0] != 0) return null;
+        int at = HeaderLength;
+        while (at < bytes.Length && bytes[at] == BinaryLibrary)
+        {
+            at += 5;
+            if (!SkipLengthPrefixed(bytes, ref at, out _)) return null;
+        }
+        if (at >= bytes.Length) return null;
+        byte kind = bytes[at];
+        if (kind is not (ClassWithMembers or SystemClassWithMembers or SystemClassWithMembersAndTypes or ClassWithMembersAndTypes)) return null;
+        at += 5;
+        if (!SkipLengthPrefixed(bytes, ref at, out var name)) return null;
+        try { return System.Text.Encoding.UTF8.GetString(name); }
+        catch (ArgumentException) { return null; }
+    }
+
+    private static bool SkipLengthPrefixed(ReadOnlySpan<byte> bytes, ref int at, out ReadOnlySpan<byte> text)
+    {
+        text = default;
+        int length = 0;
+        for (int shift = 0; ; shift += 7)
+        {
+            if (shift > 28 || at >= bytes.Length) return false;
+            byte b = bytes[at++];
+            length |= (b & 0x7F) << shift;
+            if (b < 0x80) break;
+        }
+        if (length < 0 || length > MaxPeekedNameBytes || length > bytes.Length - at) return false;
+        text = bytes.Slice(at, length);
+        at += length;
+        return true;
+    }
+
     /// <summary>Records a failure (the first one is kept).</summary>
     public void Fail(string reason) => Failure ??= reason;
 
@@ -139,11 +183,18 @@ public readonly struct NrbfClassView
 
     public bool IsNone => _record is null;
 
+    /// <summary>The read this view belongs to (none for a view of none).</summary>
+    internal NrbfRead? Owner => _read;
+
+    /// <summary>Fails the read this view belongs to: for a mapper that finds the record unusable (the first reason is kept).</summary>
+    public void Fail(string reason) => _read?.Fail(reason);
+
     /// <summary>The full class name without its library; for a generic, with its arguments as the stream wrote them.</summary>
     public string ClassName => Guard(static r => r.TypeName.FullName, "") ?? "";
 
     /// <summary>Whether this is the named class (full name, library ignored).</summary>
-    public bool IsClass(string fullName) => Guard(r => !r.TypeName.IsConstructedGenericType && r.TypeName.FullName == fullName, false);
+    public bool IsClass(string fullName) =>
+        Guard(fullName, static (r, name) => !r.TypeName.IsConstructedGenericType && r.TypeName.FullName == name, false);
 
     /// <summary>
     /// Whether this is a generic of that definition ("System.Collections.Generic.List`1") whose arguments
@@ -165,7 +216,7 @@ public readonly struct NrbfClassView
 
     public IEnumerable<string> MemberNames => _record?.MemberNames ?? Enumerable.Empty<string>();
 
-    public bool Has(string member) => _record is not null && Guard(r => r.HasMember(member), false);
+    public bool Has(string member) => _record is not null && Guard(member, static (r, name) => r.HasMember(name), false);
 
     public bool Boolean(string member, bool fallback = false) => Value(member, fallback);
     public byte UInt8(string member, byte fallback = 0) => Value(member, fallback);
@@ -261,10 +312,13 @@ public readonly struct NrbfClassView
         return fallback;
     }
 
-    private T Guard<T>(Func<ClassRecord, T> read, T fallback)
+    private T Guard<T>(Func<ClassRecord, T> read, T fallback) => Guard(read, static (r, read) => read(r), fallback);
+
+    // The state is passed in so that the frequent checks (a member's presence, a class's name) allocate nothing.
+    private T Guard<TState, T>(TState state, Func<ClassRecord, TState, T> read, T fallback)
     {
         if (_record is null) return fallback;
-        try { return read(_record); }
+        try { return read(_record, state); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _read?.Fail($"a class record cannot be read: {e.Message}");

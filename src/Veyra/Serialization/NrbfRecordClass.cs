@@ -43,13 +43,18 @@ public sealed class NrbfRecordClass<T>
     public bool Matches(NrbfClassView view) => !view.IsNone && view.IsClass(Shape.ClassName);
 
     /// <summary>A new record from the view; a view of another class fails the read and answers the factory's record.</summary>
-    public T Read(NrbfClassView view, NrbfRead read)
+    public T Read(NrbfClassView view, NrbfRead read) => Make(view, read);
+
+    /// <summary>As <see cref="Read(NrbfClassView, NrbfRead)"/>, failing the read the view belongs to: for a record held inside another.</summary>
+    public T Read(NrbfClassView view) => Make(view, view.Owner);
+
+    private T Make(NrbfClassView view, NrbfRead? read)
     {
         var record = _factory();
         if (view.IsNone) return record;
         if (!Matches(view))
         {
-            read.Fail($"a '{view.ClassName}' stands where a '{Shape.ClassName}' was expected");
+            read?.Fail($"a '{view.ClassName}' stands where a '{Shape.ClassName}' was expected");
             return record;
         }
         foreach (var m in _members)

@@ -423,19 +423,22 @@ public sealed class NrbfWriter
         RequireOpen();
         if (_frames.Count > 0 && _frames[^1].kind == FrameKind.ObjectArray)
         {
-            Consume(NrbfType.Object, what: type.ToString());
+            Consume(NrbfType.Object, what: null);
             RawByte(MemberPrimitiveTyped);
             RawByte((byte)type);
             return;
         }
-        Consume(NrbfType.Of(type), what: type.ToString());
+        Consume(NrbfType.Of(type), what: null);
     }
 
-    /// <summary>Takes the next member or element slot, checking what is written against what it declares.</summary>
-    private void Consume(NrbfType written, string what, bool reference = false, bool inlineRecord = false)
+    /// <summary>
+    /// Takes the next member or element slot, checking what is written against what it declares. What was
+    /// written is named only for a fault (null: the written type's own name), so a value costs no text.
+    /// </summary>
+    private void Consume(NrbfType written, string? what, bool reference = false, bool inlineRecord = false)
     {
-        if (_frames.Count == 0) throw Fault($"{what} is written outside any record.");
-        var f = _frames[^1];
+        if (_frames.Count == 0) throw Fault($"{what ?? Describe(written)} is written outside any record.");
+        ref var f = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_frames)[^1];
         var declared = f.kind == FrameKind.Class ? f.shape!.Members[f.next].type : f.elementType;
         bool fits = declared.kind switch
         {
@@ -448,10 +451,9 @@ public sealed class NrbfWriter
         if (!fits)
         {
             string slot = f.kind == FrameKind.Class ? $"member '{f.shape!.Members[f.next].name}' of '{f.shape.ClassName}'" : $"element {f.next} of '{Describe(f)}'";
-            throw Fault($"{slot} is declared {Describe(declared)}; {what} was written.");
+            throw Fault($"{slot} is declared {Describe(declared)}; {what ?? Describe(written)} was written.");
         }
         f.next++;
-        _frames[^1] = f;
         PopFinished();
     }
 

@@ -43,9 +43,13 @@ public abstract class EngineTest : TessarineTest
         WriteContent("resources/References.json", "{ \"kind\": \"References\", " + string.Join(", ", fields) + " }");
         foreach (var m in named)
             WriteContent($"managers/{m}.json", m == "SettingsManager"
-                ? "{ \"kind\": \"SettingsManager\", \"movementMethod\": \"None\"" + (settingsFields.Length > 0 ? ", " + settingsFields : "") + " }"
+                ? "{ \"kind\": \"SettingsManager\", \"movementMethod\": \"None\"" + NoBlackOut(settingsFields) + (settingsFields.Length > 0 ? ", " + settingsFields : "") + " }"
                 : $"{{ \"kind\": \"{m}\" }}");
     }
+
+    // Scenes start in play at once: the forced overlay after a scene change is left out unless a test asks for it.
+    private static string NoBlackOut(string settingsFields) =>
+        settingsFields.Contains("\"blackOutWhenInitialising\"", StringComparison.Ordinal) ? "" : ", \"blackOutWhenInitialising\": false";
 
     /// <summary>The build scenes, in build order, each a name and its objects' JSON.</summary>
     protected void WriteScenes(params (string name, string objects)[] scenes)
@@ -74,10 +78,14 @@ public abstract class EngineTest : TessarineTest
     /// <summary>An object entry; components by kind name.</summary>
     protected static string Object(string name, params string[] kinds) => ObjectWith(name, null, kinds);
 
-    /// <summary>An object entry with more of its own fields ("tag", "active", ...).</summary>
-    protected static string ObjectWith(string name, string? extra, params string[] kinds) =>
-        "{ \"id\": \"" + name + "\", \"name\": \"" + name + "\"" + (extra is null ? "" : ", " + extra) + ", \"components\": [ "
-        + string.Join(", ", kinds.Select(k => k.StartsWith('{') ? k : "{ \"kind\": \"" + k + "\" }")) + " ] }";
+    /// <summary>An object entry with more of its own fields ("tag", "active", ...). A main camera's object is tagged "MainCamera" unless a tag is given.</summary>
+    protected static string ObjectWith(string name, string? extra, params string[] kinds)
+    {
+        if (kinds.Any(k => k is "MainCamera" or "RecMainCamera") && extra?.Contains("\"tag\"", StringComparison.Ordinal) != true)
+            extra = extra is null ? "\"tag\": \"MainCamera\"" : extra + ", \"tag\": \"MainCamera\"";
+        return "{ \"id\": \"" + name + "\", \"name\": \"" + name + "\"" + (extra is null ? "" : ", " + extra) + ", \"components\": [ "
+               + string.Join(", ", kinds.Select(k => k.StartsWith('{') ? k : "{ \"kind\": \"" + k + "\" }")) + " ] }";
+    }
 
     /// <summary>The scene engine object, with each service a stand-in derives from replaced by that stand-in.</summary>
     protected static string GameEngine(params Type[] standIns) =>

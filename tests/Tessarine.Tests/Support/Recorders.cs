@@ -79,7 +79,6 @@ public sealed class RecDialog : Dialog
 
 public sealed class RecInput : PlayerInput
 {
-    [NotContent] public MouseState mouseState;
     public override MouseState GetMouseState(bool forScene = true) => mouseState;
     public override void DetectConversationInputs() => Rec.Add("PlayerInput.DetectConversationInputs");
     public override void UpdateInput() => Rec.Add("PlayerInput.UpdateInput");

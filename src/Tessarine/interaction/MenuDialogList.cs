@@ -1,0 +1,10 @@
+namespace Qv;
+
+/// <summary>A menu element that lists a conversation's options.</summary>
+public class MenuDialogList : MenuElement
+{
+    public ElementSlotMapping elementSlotMapping = ElementSlotMapping.List;
+    public IndexPrefixDisplay indexPrefixDisplay = IndexPrefixDisplay.None;
+    /// <summary>The scroll offset: the option shown in the first slot.</summary>
+    [NotContent] public int offset;
+}

@@ -1,0 +1,85 @@
+using System.Runtime.Serialization.Formatters.Binary;
+using Tessarine.Tests;
+
+namespace Tessarine.FormatterCompat.Tests;
+
+/// <summary>
+/// The save codec against the runtime's binary formatter, on the same record classes: what the
+/// formatter writes, our reader maps to equal records; what our writer writes, the formatter reads
+/// back to equal objects. The formatter only ever reads bytes these tests made.
+/// </summary>
+public sealed class FormatterCrossCheckTests : IDisposable
+{
+    public FormatterCrossCheckTests() => Statics.ResetAll();
+
+    public void Dispose() => Statics.ResetAll();
+
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform" };
+
+    private static object Sample(string kind) => kind switch
+    {
+        "save" => SaveSamples.Save(players: 2, scripts: 3),
+        "scenes" => SaveSamples.Scenes(count: 3, scripts: 4, transforms: 2),
+        _ => SaveSamples.Transform(7),
+    };
+
+    private static byte[] FormatterBytes(object record)
+    {
+        using var stream = new MemoryStream();
+        new BinaryFormatter().Serialize(stream, record);
+        return stream.ToArray();
+    }
+
+    private static object FormatterRead(byte[] bytes)
+    {
+        using var stream = new MemoryStream(bytes);
+        return new BinaryFormatter().Deserialize(stream);
+    }
+
+    private static object? OurRead(string kind, byte[] bytes, out string? failure) => kind switch
+    {
+        "save" => SaveRecordTable.TryRead(bytes, bytes.Length, out SaveData? s, out failure) ? s : null,
+        "scenes" => SaveRecordTable.TryRead(bytes, bytes.Length, out List<SingleLevelData>? l, out failure) ? l : null,
+        _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
+    };
+
+    private static byte[] OurWrite(object record) => record switch
+    {
+        SaveData s => SaveRecordTable.Write(s),
+        List<SingleLevelData> l => SaveRecordTable.Write(l),
+        TransformData t => SaveRecordTable.Write(t),
+        _ => throw new ArgumentException("not a sample"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void What_the_formatter_writes_our_reader_maps_to_equal_records(string kind)
+    {
+        var record = Sample(kind);
+
+        var back = OurRead(kind, FormatterBytes(record), out var failure);
+
+        Assert.Null(failure);
+        SaveSamples.AssertSame(record, back);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void What_our_writer_writes_the_formatter_reads_to_equal_objects(string kind)
+    {
+        var record = Sample(kind);
+
+        SaveSamples.AssertSame(record, FormatterRead(OurWrite(record)));
+    }
+
+    [Fact]
+    public void A_formatter_save_read_through_the_slot_text_path_is_the_same_save()
+    {
+        var save = SaveSamples.Save(players: 2, scripts: 2);
+        string slot = SaveOperation.MergeData("Binary" + Convert.ToBase64String(FormatterBytes(save)),
+            Convert.ToBase64String(FormatterBytes(SaveSamples.Scenes())));
+
+        SaveSamples.AssertSame(save, SaveSystem.ExtractMainData(slot));
+        SaveSamples.AssertSame(SaveSamples.Scenes(), SaveSystem.ExtractSceneData(slot));
+    }
+}
