@@ -57,6 +57,8 @@ public static class GameRunner
             Console.Error.WriteLine($"Content error: {e.Message}");
             return 1;
         }
+        DemoKeys.Install();
+        DemoSaveKeys.Install();
         if (options.Screenshot is not null) host.ScreenshotLastFrame(options.Screenshot);
         host.Run(options.Frames);
         return 0;

@@ -10,6 +10,8 @@ public sealed class AppRun : IDisposable
     {
         Host.Current?.Dispose();
         Statics.ResetAll();
+        // An earlier TestHost in this process may have silenced the console; the app's own default is on.
+        EngineLog.ToStandardError = true;
         DataDir = TestHost.NewTemporaryFolder("brisklet-app-data-");
         ContentDir = TestHost.NewTemporaryFolder("brisklet-app-content-");
     }

@@ -14,12 +14,13 @@ public sealed class FormatterCrossCheckTests : IDisposable
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options" };
 
     private static object Sample(string kind) => kind switch
     {
         "save" => SaveSamples.Save(players: 2, scripts: 3),
         "scenes" => SaveSamples.Scenes(count: 3, scripts: 4, transforms: 2),
+        "options" => SaveSamples.Filled<OptionsData>(7),
         _ => SaveSamples.Transform(7),
     };
 
@@ -40,6 +41,7 @@ public sealed class FormatterCrossCheckTests : IDisposable
     {
         "save" => SaveRecordTable.TryRead(bytes, bytes.Length, out SaveData? s, out failure) ? s : null,
         "scenes" => SaveRecordTable.TryRead(bytes, bytes.Length, out List<SingleLevelData>? l, out failure) ? l : null,
+        "options" => SaveRecordTable.TryRead(bytes, bytes.Length, out OptionsData? o, out failure) ? o : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -48,6 +50,7 @@ public sealed class FormatterCrossCheckTests : IDisposable
         SaveData s => SaveRecordTable.Write(s),
         List<SingleLevelData> l => SaveRecordTable.Write(l),
         TransformData t => SaveRecordTable.Write(t),
+        OptionsData o => SaveRecordTable.Write(o),
         _ => throw new ArgumentException("not a sample"),
     };
 

@@ -29,7 +29,8 @@ public sealed class ActionRunnerTests : ListTest
     [Fact]
     public void An_action_asking_for_the_next_frame_runs_again_in_it_and_at_time_scale_zero_only_once_the_scale_is_positive()
     {
-        var list = BootList(Entry("TimedAction", "\"wait\": -1", "Continue") + ", " + Entry("TimedAction", "\"wait\": -1", "Stop"));
+        // In the background: a blocking list would make the state a cut-scene, which restores the time scale.
+        var list = BootList(Entry("TimedAction", "\"wait\": -1", "Continue") + ", " + Entry("TimedAction", "\"wait\": -1", "Stop"), "\"actionListType\": \"RunInBackground\"");
         var first = (TimedAction)list.actions[0]!;
         var second = (TimedAction)list.actions[1]!;
 
@@ -128,6 +129,11 @@ public sealed class ActionRunnerTests : ListTest
     public void Skipping_replays_the_socket_a_check_took_when_the_list_last_ran_whatever_it_says_now()
     {
         var list = BootList(Entry("FixedCheck", "\"tag\": \"c\", \"result\": false", 1, 2) + ", " + Count("pass", "Stop") + ", " + Count("fail", "Stop"));
+        // Another blocking list keeps the skip queue, and with it the record whose outputs are replayed.
+        var hold = new SceneNode("Hold").AddComponent<Cutscene>();
+        hold.actions.Add(new TimedAction { repeats = 100 });
+        hold.Interact();
+        Steps.Clear();
         list.Interact();
         Assert.Equal(new[] { "c check", "fail run " + Time.frameCount }, Trace());
         Assert.False(IsRunning(list));
@@ -263,9 +269,8 @@ public sealed class ActionRunnerTests : ListTest
 
         Assert.False(IsRunning(list));
         Assert.Equal(new[] { "begin Intro 0", "end Intro", "begin Intro 0 skipping", "end Intro skipping" }, events.seen);
-        var record = Manager.ActiveLists.Single();
-        Assert.True(record.IsFor(list));
-        Assert.False(record.IsRunning());
+        // Ended and no longer needed, the record is purged.
+        Assert.Empty(Manager.ActiveLists);
     }
 
     [Fact]

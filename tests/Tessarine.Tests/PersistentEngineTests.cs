@@ -58,7 +58,7 @@ public sealed class PersistentEngineTests : EngineTest
     [Fact]
     public void The_global_on_start_step_runs_once_per_run_and_again_after_a_restart_allows_it()
     {
-        WriteContent("lists/Intro.json", "{ \"kind\": \"ActionListAsset\" }");
+        WriteContent("lists/Intro.json", "{ \"kind\": \"ActionListAsset\", \"actions\": [ { \"kind\": \"ActionComment\" } ] }");
         WriteConfiguration("\"actionListOnStart\": { \"asset\": \"lists/Intro.json\" }, \"activeInputs\": [ { \"ID\": 1, \"enabledOnStart\": true }, { \"ID\": 2, \"enabledOnStart\": false } ]");
         WriteScenes(("Yard", string.Join(", ", GameEngine(), PersistentEngine(typeof(RecMenus)), Object("Camera", "MainCamera"))));
         Boot();
@@ -68,6 +68,7 @@ public sealed class PersistentEngineTests : EngineTest
         string? inputsAtTimers = null;
         Rec.observe = call => inputsAtTimers ??= call.StartsWith("Timer", StringComparison.Ordinal) ? $"{inputs[0].isEnabled} {inputs[1].isEnabled}" : null;
         AudioListener.pause = true;
+        using var events = new ListEvents();
 
         Step();
 
@@ -75,8 +76,7 @@ public sealed class PersistentEngineTests : EngineTest
             TakeCalls().Where(c => c.Contains("OnStart", StringComparison.Ordinal) || c.Contains("SetDefaultState", StringComparison.Ordinal)));
         Assert.Equal("True False", inputsAtTimers);
         Assert.False(AudioListener.pause);
-        var run = Assert.Single(World.FindObjectsOfType<RuntimeActionList>());
-        Assert.Equal(("Intro", "Intro"), (run.name, run.assetSource!.name));
+        Assert.Equal(new[] { "begin Intro 0", "end Intro asset" }, events.seen);
 
         Assert.False(Handler.PlayGlobalOnStart());
         Handler.CanGlobalOnStart();
@@ -84,7 +84,7 @@ public sealed class PersistentEngineTests : EngineTest
         AudioListener.pause = true;
         Assert.True(Handler.PlayGlobalOnStart());
         Assert.True(AudioListener.pause);
-        Assert.Equal(2, World.FindObjectsOfType<RuntimeActionList>().Count);
+        Assert.Equal(4, events.seen.Count);
     }
 
     [Fact]

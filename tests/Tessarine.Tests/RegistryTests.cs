@@ -123,6 +123,7 @@ public sealed class RegistryTests : EngineTest
         BootWithCamera();
         EventManager.OnManuallyTurnQvOff += () => Rec.Add("off heard, on: " + Handler.IsQvEnabled());
         EventManager.OnManuallyTurnQvOn += () => Rec.Add("on heard, on: " + Handler.IsQvEnabled());
+        EngineLog.ClearCaptured();
 
         ZazoDizorid.TurnOffQv();
         Assert.False(Handler.IsQvEnabled());

@@ -15,7 +15,8 @@ public sealed class VariableSaveTextTests : VariablesTest
             new GVar { id = 5, type = VariableType.Integer, val = 8, link = VarLink.OptionsData });
         EventManager.OnDownloadVariable += (v, _) => v!.val++;
 
-        var saved = ZazoDizorid.runtimeVariables!.SaveMainData(new MainData { customTokenData = "3:x", inputIsOff = true });
+        ZazoDizorid.runtimeVariables!.SetCustomToken(3, "x");
+        var saved = ZazoDizorid.runtimeVariables!.SaveMainData(new MainData { customTokenData = "old", inputIsOff = true });
 
         Assert.Equal("1:5|2:a*PIPE*b:7|3:0.5|4:1,2,3", saved.runtimeVariablesData);
         Assert.Equal(("3:x", true), (saved.customTokenData, saved.inputIsOff));

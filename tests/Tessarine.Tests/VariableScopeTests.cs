@@ -80,7 +80,15 @@ public sealed class VariableScopeTests : EngineTest
         Assert.Equal(Asset.vars.Select(v => (v.id, v.label, v.type)), Globals.Select(v => (v.id, v.label, v.type)));
         Assert.All(Globals.Zip(Asset.vars), pair => Assert.NotSame(pair.Second, pair.First));
         Assert.Equal(new[] { "Hallo" }, Globals[2].runtimeTranslations);
-        Assert.Equal(new[] { Link("Download", "Pulled"), Link("Upload", "Pushed") }, TakeLinks());
+        // The options load first (the new profile's store downloads every global), then the profile's linked
+        // variables are applied (every global uploads, and the options-linked one stores the profile again),
+        // and last the custom-script links are synchronised.
+        Assert.Equal(new[]
+        {
+            Link("Download", "Pulled"), Link("Download", "Pushed"),
+            Link("Upload", "Pulled"), Link("Upload", "Pushed"), Link("Download", "Pulled"), Link("Download", "Pushed"),
+            Link("Download", "Pulled"), Link("Upload", "Pushed"),
+        }, TakeLinks());
 
         GlobalVariables.SetIntegerValue(0, 42);
         Assert.Equal((42, 3), (Globals[0].val, Asset.vars[0].val));
@@ -129,7 +137,9 @@ public sealed class VariableScopeTests : EngineTest
     public void A_component_whose_saver_has_loaded_data_neither_downloads_nor_uploads_at_its_first_start()
     {
         Load();
-        SceneNode.Find("Chest")!.GetComponent<RememberVariables>()!.loadedData = true;
+        // As a restored record does: applied after the scene initialisation has cleared the flag.
+        var saver = SceneNode.Find("Chest")!.GetComponent<RememberVariables>()!;
+        EventManager.OnInitialiseScene += () => saver.loadedData = true;
         TakeLinks();
 
         Step();

@@ -36,6 +36,14 @@ public partial class ActionList
         for (int i = 0; i < pieces.Length && i < parameters.Count; i++) parameters[i]?.LoadData(pieces[i]);
     }
 
-    // A list's own parameters: in-scene lists search their own; asset-sourced lists come with the list assets.
-    private List<ActionParameter>? OwnParameters() => useParameters && source == ActionListSource.InScene ? parameters : null;
+    // The parameters the lookups search: an in-scene list's own; for a list taken from an asset that
+    // takes parameters, the asset's run-time ones when synchronised, else the list's own.
+    private List<ActionParameter>? OwnParameters()
+    {
+        if (!useParameters) return null;
+        if (source == ActionListSource.InScene) return parameters;
+        var asset = assetFile;
+        if (!asset.Exists() || !asset.useParameters) return null;
+        return syncParamValues ? asset.GetParameters() : parameters;
+    }
 }

@@ -56,13 +56,51 @@ public partial class ActionList : Behaviour
     // Game-time waits of the actions and the delayed start; the engine reads the length when yielded, so one serves all.
     private readonly WaitSeconds _wait = new(0f);
 
-    /// <summary>Takes the layers named by the settings for switching the list's object on and off.</summary>
+    /// <summary>
+    /// Takes the layers named by the settings for switching the list's object on and off; a list whose
+    /// actions come from an asset takes the asset's actions and parameters.
+    /// </summary>
     protected override void OnCreate()
     {
         var settings = ZazoDizorid.settingsManager;
-        if (settings is null) return;
-        LayerHotspot = Layers.NameToLayer(settings.hotspotLayer);
-        LayerOff = Layers.NameToLayer(settings.deactivatedLayer);
+        if (settings is not null)
+        {
+            LayerHotspot = Layers.NameToLayer(settings.hotspotLayer);
+            LayerOff = Layers.NameToLayer(settings.deactivatedLayer);
+        }
+        if (source == ActionListSource.AssetFile) TakeFromAsset();
+    }
+
+    // The asset's own action objects; its run-time parameters when synchronised, else the list's own
+    // (kept when they match the asset's in number, otherwise rebuilt from the asset's defaults).
+    private void TakeFromAsset()
+    {
+        actions.Clear();
+        var asset = assetFile;
+        if (!asset.Exists() || asset.actions.Count == 0) return;
+        foreach (var action in asset.actions)
+        {
+            if (action is not null) action.isAssetFile = false;
+            actions.Add(action);
+        }
+
+        if (syncParamValues)
+        {
+            useParameters = asset.useParameters;
+            if (asset.useParameters) parameters = asset.GetParameters()!;
+            return;
+        }
+        if (useParameters && asset.useParameters && parameters.Count == asset.DefaultParameters.Count) return;
+        if (!asset.useParameters)
+        {
+            useParameters = false;
+            return;
+        }
+        bool withValues = !useParameters;
+        parameters = new List<ActionParameter>();
+        foreach (var parameter in asset.DefaultParameters)
+            if (parameter is not null) parameters.Add(new ActionParameter(parameter, withValues));
+        useParameters = true;
     }
 
     /// <summary>Runs from action 0, joining the skip queue.</summary>
@@ -172,8 +210,12 @@ public partial class ActionList : Behaviour
         return false;
     }
 
-    /// <summary>The actions that run.</summary>
-    public List<Action?> GetActions() => actions;
+    /// <summary>The actions that run: the asset's for a list taken from one (none without the asset), else the list's own.</summary>
+    public List<Action?>? GetActions()
+    {
+        if (source != ActionListSource.AssetFile) return actions;
+        return assetFile.Exists() ? assetFile.actions : null;
+    }
 
     /// <summary>Asks the running actions to finish; each then records its index instead of continuing, and the list ends.</summary>
     public void Pause()
@@ -243,9 +285,14 @@ public partial class ActionList : Behaviour
     /// <summary>Prints the action's comment as the settings' comment logging says.</summary>
     protected virtual void PrintActionComment(Action action)
     {
+        if (ShouldPrintComment(action)) action.PrintComment(this, null);
+    }
+
+    /// <summary>Whether the settings' comment logging prints this action's comment.</summary>
+    protected static bool ShouldPrintComment(Action action)
+    {
         var logging = ZazoDizorid.settingsManager?.actionCommentLogging ?? ActionCommentLogging.Never;
-        if (logging == ActionCommentLogging.Always || (logging == ActionCommentLogging.OnlyIfVisible && action.showComment))
-            action.PrintComment(this, null);
+        return logging == ActionCommentLogging.Always || (logging == ActionCommentLogging.OnlyIfVisible && action.showComment);
     }
 
     /// <summary>Puts the list's object on the hotspot layer.</summary>

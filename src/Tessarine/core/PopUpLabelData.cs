@@ -1,7 +1,7 @@
 namespace Qv;
 
 /// <summary>A label list that several pop-up variables share, translatable as one text.</summary>
-public class PopUpLabelData
+public class PopUpLabelData : ITranslatable
 {
     public const int MaxPresets = 50;
 
@@ -10,6 +10,17 @@ public class PopUpLabelData
     /// <summary>Translation line of the labels; -1 for none.</summary>
     public int lineID = -1;
     public bool canTranslate;
+
+    public PopUpLabelData() { }
+
+    /// <summary>A designer's new set: the ID from one pass over the IDs in use (from 1), the labels copied when there are any, and the line.</summary>
+    public PopUpLabelData(int[] idArray, List<string>? existingLabels, int lineID)
+    {
+        foreach (int used in idArray)
+            if (id == used) id++;
+        if (existingLabels is { Count: > 0 }) labels = new List<string>(existingLabels);
+        this.lineID = lineID;
+    }
 
     public int ID => id;
     public int Length => labels.Count;
@@ -24,6 +35,11 @@ public class PopUpLabelData
 
     /// <summary>Whether the set is to be translated: asked for, and there is text to translate.</summary>
     public bool CanTranslate() => canTranslate && GetPopUpsString().Length > 0;
+
+    /// <summary>The labels joined as one text; the index is not used.</summary>
+    public string GetTranslatableString(int index) => GetPopUpsString();
+
+    public int GetTranslationID(int index) => lineID;
 
     /// <summary>The one form in which pop-up labels are written as a single translatable text.</summary>
     internal static string JoinLabels(List<string> labels) => string.Join("]", labels);

@@ -47,11 +47,12 @@ public partial class RuntimeVariables : Behaviour
         }
     }
 
-    /// <summary>The main save record with the globals (downloaded first, options-linked ones left out) as the variables save text.</summary>
+    /// <summary>The main save record with the globals (downloaded first, options-linked ones left out) as the variables save text, and the custom tokens.</summary>
     public MainData SaveMainData(MainData mainData)
     {
         GlobalVariables.DownloadAll();
         mainData.runtimeVariablesData = SaveSystem.CreateVariablesData(globalVars, false, VariableLocation.Global);
+        mainData.customTokenData = GetCustomTokensAsString();
         return mainData;
     }
 }

@@ -6,6 +6,9 @@ public class Conversation : Behaviour
     /// <summary>The menu element showing this conversation's options, while one does.</summary>
     [NotContent] public MenuDialogList? linkedDialogList;
 
+    /// <summary>Opens the conversation: the start-conversation event is raised and its options are offered.</summary>
+    public virtual void Interact() => ZazoDizorid.eventManager?.Call_OnStartConversation(this);
+
     /// <summary>Runs the option shown in that slot.</summary>
     public virtual void RunOption(int slot, bool force = false) { }
 }

@@ -24,8 +24,46 @@ public class InvCollection
         }
     }
 
-    /// <summary>A new collection from a saved text; the stacks' format comes with the save records, so for now it holds nothing.</summary>
-    public static InvCollection LoadData(string? dataString) => new();
+    /// <summary>
+    /// A new collection from a saved text (<see cref="GetSaveData"/>): an entry with ID -1 is an empty
+    /// slot, an entry whose ID does not read, or names no item of the inventory asset, is skipped; an
+    /// empty text gives an empty collection.
+    /// </summary>
+    public static InvCollection LoadData(string? dataString)
+    {
+        var collection = new InvCollection();
+        if (string.IsNullOrEmpty(dataString)) return collection;
+        var items = ZazoDizorid.inventoryManager;
+        foreach (var entry in dataString.Split('|'))
+        {
+            var fields = entry.Split(':');
+            if (!NumberText.TryReadInt(fields[0], out int itemID)) continue;
+            if (itemID == -1)
+            {
+                collection.invInstances.Add(null);
+                continue;
+            }
+            int count = fields.Length > 1 && NumberText.TryReadInt(fields[1], out int n) ? n : 1;
+            if (items?.GetItem(itemID) is not { } item) continue;
+            var stack = new InvInstance(item, count);
+            stack.holder = collection;
+            collection.invInstances.Add(stack);
+        }
+        return collection;
+    }
+
+    /// <summary>Each slot as item ID ":" count (an empty slot as "-1:0"), joined by "|"; "" with no slots.</summary>
+    public string GetSaveData()
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var stack in invInstances)
+        {
+            if (text.Length > 0) text.Append('|');
+            if (InvInstance.IsValid(stack)) text.Append(NumberText.Of(stack.ItemID)).Append(':').Append(NumberText.Of(stack.Count));
+            else text.Append("-1:0");
+        }
+        return text.ToString();
+    }
 
     /// <summary>The slots in order.</summary>
     public List<InvInstance?> InvInstances => invInstances;

@@ -13,6 +13,10 @@ public class Menu
     public List<MenuElement> elements = new();
     /// <summary>Who draws the menu.</summary>
     public MenuSource menuSource = MenuSource.Tessarine;
+    /// <summary>A canvas-drawn menu is left out of the pictures saves take.</summary>
+    public bool hideDuringSaveScreenshots;
+    /// <summary>The run-time canvas object of a canvas-drawn menu, or none (made by the menus when they show it).</summary>
+    [NotContent] public SceneNode? runtimeCanvas;
 
     public virtual bool IsOn() => false;
 

@@ -40,6 +40,9 @@ public partial class PlayerMenus : Behaviour
     /// <summary>Turns on every menu marked to appear on start.</summary>
     public virtual void ShowEnabledOnStartMenus() { }
 
+    /// <summary>Before a scene change: canvas menus kept under the scene's "_UI" object are taken out from under it, so they survive.</summary>
+    public virtual void ClearParents() { }
+
     /// <summary>
     /// The main camera's screen rectangles, then every menu's layout, are worked out again (after a
     /// screen or profile change, a load, an initialisation).

@@ -3,12 +3,42 @@ namespace Qv;
 /// <summary>The documents the player has collected, on the persistent engine object.</summary>
 public class RuntimeDocuments : Behaviour
 {
+    /// <summary>The IDs of the collected documents, in the order they were collected.</summary>
+    [NotContent] public List<int> collectedDocuments = new();
+    /// <summary>The open document's ID; -1 for none.</summary>
+    [NotContent] public int activeDocumentID = -1;
+    /// <summary>The page each document was left open at, by document ID.</summary>
+    [NotContent] public Dictionary<int, int> lastOpenPages = new();
+
     /// <summary>Once per game: no open document, no remembered pages, the documents carried on start.</summary>
     public virtual void OnInitPersistentEngine() { }
 
     /// <summary>Empties the collected documents.</summary>
-    public virtual void ClearCollection() { }
+    public virtual void ClearCollection() => collectedDocuments.Clear();
 
-    /// <summary>Takes the collected documents and remembered pages a player's record holds.</summary>
-    public virtual void AssignPlayerDocuments(PlayerData playerData) { }
+    /// <summary>The player's documents into its record: the open one (-1 for none), the collected IDs joined by "|", the remembered pages as ID ":" page joined by "|".</summary>
+    public virtual void SavePlayerDocuments(PlayerData playerData)
+    {
+        playerData.activeDocumentID = activeDocumentID;
+        playerData.collectedDocumentData = string.Join(SaveSystem.pipe, collectedDocuments.Select(NumberText.Of));
+        playerData.lastOpenDocumentPagesData = string.Join(SaveSystem.pipe,
+            lastOpenPages.Select(static page => NumberText.Of(page.Key) + SaveSystem.colon + NumberText.Of(page.Value)));
+    }
+
+    /// <summary>Takes the collected documents (pieces that read as integers) and remembered pages a player's record holds, then opens its open document.</summary>
+    public virtual void AssignPlayerDocuments(PlayerData playerData)
+    {
+        collectedDocuments.Clear();
+        foreach (var piece in Pieces(playerData.collectedDocumentData, SaveSystem.pipe))
+            if (NumberText.TryReadInt(piece, out int id)) collectedDocuments.Add(id);
+        lastOpenPages.Clear();
+        foreach (var piece in Pieces(playerData.lastOpenDocumentPagesData, SaveSystem.pipe))
+        {
+            var fields = piece.Split(SaveSystem.colon);
+            if (fields.Length == 2 && NumberText.TryReadInt(fields[0], out int id) && NumberText.TryReadInt(fields[1], out int page)) lastOpenPages[id] = page;
+        }
+        activeDocumentID = playerData.activeDocumentID;
+    }
+
+    private static string[] Pieces(string? text, string separator) => string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split(separator);
 }

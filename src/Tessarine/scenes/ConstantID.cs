@@ -2,9 +2,10 @@ namespace Qv;
 
 /// <summary>
 /// Gives its object a persistent integer ID, by which saved data and list parameters find it
-/// again; base of every savable component.
+/// again; base of every savable component. Registered with the state handler's constant-ID
+/// registry from its enable hook (and again at start) to its disable hook.
 /// </summary>
-public class ConstantID : Behaviour
+public partial class ConstantID : Behaviour
 {
     /// <summary>The ID; 0 means not set.</summary>
     public int constantID;
@@ -13,29 +14,36 @@ public class ConstantID : Behaviour
     /// <summary>Whether the tools give the ID or the designer sets it; no effect at run time.</summary>
     public AutoManual autoManual = AutoManual.Automatic;
 
-    /// <summary>
-    /// The component registered under the number (0 finds nothing): while playing, the state handler's
-    /// registry, preferring objects that survive scene changes or lie in the main scene; otherwise the
-    /// first such component in the open scenes.
-    /// </summary>
-    public static ConstantID? GetComponent(int constantIDValue)
+    private readonly EventManager.Delegate_NoParameters _onInitialiseScene;
+
+    public ConstantID() => _onInitialiseScene = OnInitialiseScene;
+
+    protected override void OnEnable()
     {
-        if (constantIDValue == 0) return null;
-        var handler = ZazoDizorid.stateHandler;
-        if (Application.isPlaying && handler.Exists()) return handler.ConstantIDManager.GetConstantID(constantIDValue, true);
-        foreach (var candidate in World.FindObjectsOfType<ConstantID>())
-            if (candidate.constantID == constantIDValue) return candidate;
-        return null;
+        ZazoDizorid.stateHandler?.Register(this);
+        // Removed first, so that enabling again never subscribes twice.
+        EventManager.OnInitialiseScene -= _onInitialiseScene;
+        EventManager.OnInitialiseScene += _onInitialiseScene;
     }
 
-    /// <summary>The component of the kind on an object registered under the number, by the same rules.</summary>
-    public static T? GetComponent<T>(int constantIDValue) where T : Component
+    /// <summary>Registers again: a component enabled before the state handler existed is registered now.</summary>
+    protected override void OnStart() => ZazoDizorid.stateHandler?.Register(this);
+
+    protected override void OnDisable()
     {
-        if (constantIDValue == 0) return null;
-        var handler = ZazoDizorid.stateHandler;
-        if (Application.isPlaying && handler.Exists()) return handler.ConstantIDManager.GetComponent<T>(constantIDValue, true).OrNone();
-        foreach (var candidate in World.FindObjectsOfType<ConstantID>())
-            if (candidate.constantID == constantIDValue && candidate.GetComponent<T>() is { } found) return found;
-        return null;
+        ZazoDizorid.stateHandler?.Unregister(this);
+        EventManager.OnInitialiseScene -= _onInitialiseScene;
     }
+
+    /// <summary>Always true while the framework runs (the designer's tools are not part of the game).</summary>
+    public bool GameIsPlaying() => true;
+
+    /// <summary>The component's save text; the base saves nothing.</summary>
+    public virtual string SaveData() => "";
+
+    /// <summary>Applies a save text; the base applies nothing.</summary>
+    public virtual void LoadData(string stringData) { }
+
+    /// <summary>Called at every scene initialisation.</summary>
+    public virtual void OnInitialiseScene() { }
 }

@@ -146,4 +146,20 @@ public class PlayerData
     /// <summary>A pending placement: 0 none; the player start's constant ID, or -1 for a start chosen without one.</summary>
     public int tempPlayerStart;
     public TeleportPlayerStartMethod tempTeleportPlayerStartMethod;
+
+    /// <summary>Moves the scene history on: when the index differs from the current one, the current becomes the previous.</summary>
+    public void UpdateCurrentAndShiftPrevious(int sceneIndex)
+    {
+        if (currentScene == sceneIndex) return;
+        previousScene = currentScene;
+        currentScene = sceneIndex;
+    }
+
+    /// <summary>As the index form, with the scene names.</summary>
+    public void UpdateCurrentAndShiftPrevious(string sceneName)
+    {
+        if (currentSceneName == sceneName) return;
+        previousSceneName = currentSceneName;
+        currentSceneName = sceneName;
+    }
 }

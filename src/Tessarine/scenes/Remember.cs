@@ -15,4 +15,7 @@ public abstract class Remember : ConstantID
     }
 
     public bool LoadedData => loadedData;
+
+    /// <summary>A new scene starts with nothing applied.</summary>
+    public override void OnInitialiseScene() => loadedData = false;
 }

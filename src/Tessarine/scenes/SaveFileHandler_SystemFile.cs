@@ -60,6 +60,8 @@ public class SaveFileHandler_SystemFile : iSaveFileHandler
         try
         {
             path = SlotPath(GetSaveDirectory(), GetSaveFilename(saveFile.saveID, saveFile.profileID));
+            // What an interrupted write of this slot left is never listed, but it should not pile up.
+            AtomicFile.RemoveLeftovers(path);
             AtomicFile.WriteAllText(path, dataToSave ?? "");
             Report(false, "File written: " + path);
             written = true;
@@ -100,6 +102,7 @@ public class SaveFileHandler_SystemFile : iSaveFileHandler
         try
         {
             path = SlotPath(GetSaveDirectory(), GetSaveFilename(saveFile.saveID, saveFile.profileID, PictureExtension));
+            AtomicFile.RemoveLeftovers(path);
             AtomicFile.WriteAllBytes(path, saveFile.screenShot.EncodeJpeg());
             Report(false, "Saved screenshot: " + path);
         }

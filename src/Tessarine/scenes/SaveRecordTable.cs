@@ -6,7 +6,7 @@ namespace Qv;
 /// The closed table of the classes a save may hold: each record class with its name in the stream, its
 /// members in order with their stream types, a factory and per-member read and write (see
 /// <see cref="SaveRecordMembers"/>); the list of each record; the enumerations they use. The framework's
-/// own records are always in it; options, savable kinds and test fixtures add theirs with
+/// own records (the options profile's among them) are always in it; savable kinds and test fixtures add theirs with
 /// <see cref="Register{T}"/> at start-up, without touching the codec.
 /// <para>
 /// The caller always names the type it wants. Reading compares the stream's class names with the table
@@ -186,10 +186,12 @@ public static class SaveRecordTable
         table = table.With(new SaveRecordKind.Enumeration(typeof(TeleportPlayerStartMethod)));
         table = table.With(Record<ScriptData>(table));
         table = table.With(Record<TransformData>(table));
+        table = table.With(Record<RememberData>(table));
         table = table.With(Record<SingleLevelData>(table));
         table = table.With(Record<MainData>(table));
         table = table.With(Record<PlayerData>(table));
         table = table.With(Record<SaveData>(table));
+        table = table.With(Record<OptionsData>(table));
         return table;
     }
 

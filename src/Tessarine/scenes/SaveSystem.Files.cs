@@ -23,6 +23,7 @@ public partial class SaveSystem
         saveFileHandlerOverride = null;
         fileFormatHandlerOverride = null;
         optionsFileFormatHandlerOverride = null;
+        variableExtractionCallback = null;
     });
 
     /// <summary>The store of slot files: the override when one is set, else a new system-file store.</summary>

@@ -145,6 +145,17 @@ public partial class SaveSystem
         }
     }
 
-    /// <summary>Applies a variables save text to the run-time globals; reached once options profiles are loaded.</summary>
-    public virtual void AssignVariables(string? text, bool fromOptions = false) { }
+    /// <summary>
+    /// Applies a variables save text to the run-time globals in place (the options text to the
+    /// options-linked ones, any other text to the rest), after clearing the speech log, then uploads every
+    /// global to its link. No text changes nothing.
+    /// </summary>
+    public virtual void AssignVariables(string? text, bool fromOptions = false)
+    {
+        if (text is null) return;
+        var runtimeVariables = ZazoDizorid.runtimeVariables;
+        runtimeVariables?.ClearSpeechLog();
+        UnloadVariablesData(text, true, runtimeVariables?.globalVars, fromOptions);
+        GlobalVariables.UploadAll();
+    }
 }

@@ -1,48 +1,48 @@
 namespace Qv;
 
-/// <summary>The save and load engine, on the persistent engine object.</summary>
+/// <summary>
+/// The save and load engine, on the persistent engine object: it keeps the current save data in memory,
+/// lists the slots on disk, saves a slot by gathering every part's state, loads one by validating it,
+/// changing scene when needed and pushing the state back once the scene is up, and runs every scene's
+/// start-up (<see cref="InitAfterLoad"/>). One save runs at a time; a save may be written on one worker.
+/// </summary>
 public partial class SaveSystem : Behaviour
 {
-    /// <summary>The active player's ID, the key of its record.</summary>
-    [NotContent] public int currentPlayerID;
+    /// <summary>The current save data: the main record and one record per player.</summary>
+    [NotContent] public SaveData saveData = new();
+
+    /// <summary>Which parts of a saved game loads apply; all on at start, and kept for every later load.</summary>
+    [NotContent] public SelectiveLoad activeSelectiveLoad = new();
+
+    /// <summary>Copies of the slot whose data is awaited (a load, an import), or none.</summary>
+    [NotContent] public SaveFile? requestedLoad;
+    [NotContent] public SaveFile? requestedImport;
 
     /// <summary>True while a save screenshot is being taken.</summary>
     [NotContent] public bool isTakingSaveScreenshot;
 
-    /// <summary>The active player's ID as the save system keeps it (0 without a save system).</summary>
-    public static int CurrentPlayerID
+    public bool IsTakingSaveScreenshot => isTakingSaveScreenshot;
+
+    private readonly EventManager.Delegate_Scene _onAddSubScene;
+
+    public SaveSystem() => _onAddSubScene = OnAddSubScene;
+
+    protected override void OnEnable() => EventManager.OnAddSubScene += _onAddSubScene;
+
+    protected override void OnDisable()
     {
-        get => ZazoDizorid.saveSystem?.currentPlayerID ?? 0;
-        set
-        {
-            var saveSystem = ZazoDizorid.saveSystem;
-            if (saveSystem.Exists()) saveSystem.currentPlayerID = value;
-        }
+        EventManager.OnAddSubScene -= _onAddSubScene;
+        ForgetSaveInFlight();
     }
 
-    /// <summary>Once per game: the current player is the settings' default.</summary>
-    public virtual void SetInitialPlayerID() => currentPlayerID = ZazoDizorid.settingsManager?.GetDefaultPlayerID() ?? 0;
+    private void OnAddSubScene(SubScene? subScene) => SpawnAllInactivePlayers();
 
-    /// <summary>Puts every player that should be in this scene into it.</summary>
-    public virtual void SpawnAllPlayers() { }
+    /// <summary>A new empty save data (a restart); the level storage forgets its scenes itself.</summary>
+    public virtual void ClearAllData() => saveData = new SaveData();
 
-    /// <summary>Brings in the players that follow the active one across scenes.</summary>
-    public virtual void SpawnFollowingPlayers() { }
-
-    /// <summary>The record of the player with that ID, or none.</summary>
-    public virtual PlayerData? GetPlayerData(int playerID) => null;
-
-    /// <summary>Forgets every save record in memory (a restart).</summary>
-    public virtual void ClearAllData() { }
-
-    /// <summary>
-    /// A scene's start work after its framework came up: the scene-initialised event, the player's
-    /// start and the start sequence of an ordinary entry, then the after-scene-change event.
-    /// </summary>
-    public virtual void InitAfterLoad()
+    /// <summary>Replaces the parts that loads apply, for every later load.</summary>
+    public void SetSelectiveLoadOptions(SelectiveLoad selectiveLoad)
     {
-        ZazoDizorid.eventManager?.Call_OnInitialiseScene();
-        ZazoDizorid.sceneSettings?.StartScene();
-        ZazoDizorid.eventManager?.Call_OnAfterChangeScene(LoadingGame.No);
+        if (selectiveLoad is not null) activeSelectiveLoad = selectiveLoad;
     }
 }

@@ -26,4 +26,29 @@ public class SingleLevelData
     public string activeLists = "";
     /// <summary>The scene's local variables as the variables save text.</summary>
     public string localVariablesData = "";
+
+    /// <summary>Whether the other record is of the same scene: by name when saves refer to scenes by name, else by build index.</summary>
+    public bool DataMatchesScene(SingleLevelData? other)
+    {
+        if (other is null) return false;
+        return ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name }
+            ? sceneName == other.sceneName
+            : sceneNumber == other.sceneNumber;
+    }
+
+    /// <summary>Removes every component text and every transform record of that constant ID.</summary>
+    public void RemoveDataForID(int constantID)
+    {
+        allScriptData?.RemoveAll(d => d.objectID == constantID);
+        allTransformData?.RemoveAll(d => d is not null && d.objectID == constantID);
+    }
+
+    /// <summary>A copy with lists of its own, which nothing done to this record changes (the records in them are never changed once made).</summary>
+    public SingleLevelData Copy()
+    {
+        var copy = (SingleLevelData)MemberwiseClone();
+        if (allScriptData is not null) copy.allScriptData = new List<ScriptData>(allScriptData);
+        if (allTransformData is not null) copy.allTransformData = new List<TransformData>(allTransformData);
+        return copy;
+    }
 }

@@ -30,6 +30,13 @@ public partial class Char : Behaviour
     /// <summary>Leaves the path the character follows.</summary>
     public virtual void EndPath() { }
 
+    /// <summary>The character's facing rotation; a sprite character's own facing comes with the sprite back-ends.</summary>
+    public Quaternion TransformRotation
+    {
+        get => transform.rotation;
+        set => transform.rotation = value;
+    }
+
     /// <summary>The way the character faces.</summary>
     public Vector3 TransformForward => transform.forward;
 

@@ -56,4 +56,25 @@ public class Player : NPC
 
     /// <summary>Takes the player out of the scene at the end of the frame.</summary>
     public virtual void RemoveFromScene() => World.Destroy(sceneNode);
+
+    /// <summary>
+    /// The player's share of its record: where it stands and which way it faces (degrees about the up
+    /// axis). The rest of the character's state joins the record with the character itself.
+    /// </summary>
+    public virtual PlayerData SaveData(PlayerData playerData)
+    {
+        var position = transform.position;
+        playerData.playerLocX = position.X;
+        playerData.playerLocY = position.Y;
+        playerData.playerLocZ = position.Z;
+        playerData.playerRotY = transform.eulerAngles.Y;
+        return playerData;
+    }
+
+    /// <summary>Puts the player where its record says, facing the saved way.</summary>
+    public virtual void LoadData(PlayerData playerData)
+    {
+        Teleport(new Vector3(playerData.playerLocX, playerData.playerLocY, playerData.playerLocZ));
+        transform.eulerAngles = new Vector3(0f, playerData.playerRotY, 0f);
+    }
 }

@@ -40,6 +40,14 @@ public class PlayerBlueprint
         return instance.OrNone();
     }
 
+    /// <summary>The first player in the open scenes with this row's ID; when there is none and <paramref name="spawnIfNotPresent"/>, a copy of the template.</summary>
+    public Player? GetSceneInstance(bool spawnIfNotPresent)
+    {
+        var instance = GetSceneInstance();
+        if (instance.Exists() || !spawnIfNotPresent || !playerOb.Exists()) return instance;
+        return playerOb.SpawnFromBlueprint(ID).OrNone();
+    }
+
     /// <summary>The first player in the open scenes with this row's ID, or none; never makes one.</summary>
     public Player? GetSceneInstance()
     {

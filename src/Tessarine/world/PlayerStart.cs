@@ -20,9 +20,9 @@ public class PlayerStart : Marker
     public SceneNode? playerOb;
 
     /// <summary>
-    /// Places the player here: the camera fades in when asked, then the camera is chosen (first
-    /// person, this start's rig, or the default start's rig with a warning). Moving the player itself
-    /// and announcing the start come with the markers.
+    /// Places the player here: the camera fades in when asked, the player looks along the start and
+    /// moves to it (plus any offset the scene changer remembered), then the camera is chosen (first
+    /// person, this start's rig, or the default start's rig with a warning) and the start announced.
     /// </summary>
     public virtual void PlacePlayerAt()
     {
@@ -32,6 +32,19 @@ public class PlayerStart : Marker
         var settings = ZazoDizorid.settingsManager;
         if (!settings.Exists()) return;
 
+        var player = ZazoDizorid.player;
+        if (player.Exists())
+        {
+            player.SetLookDirection(ForwardDirection, true);
+            var changer = ZazoDizorid.sceneChanger;
+            player.Teleport(changer.Exists() ? changer.GetStartPosition(Position) : Position, false);
+        }
+        ChooseCamera(camera, settings);
+        ZazoDizorid.eventManager?.Call_OnOccupyPlayerStart(player, this);
+    }
+
+    private void ChooseCamera(MainCamera camera, SettingsManager settings)
+    {
         if (settings.movementMethod == MovementMethod.FirstPerson)
         {
             camera.SetFirstPerson();
@@ -46,6 +59,52 @@ public class PlayerStart : Marker
         QvDebug.LogWarning("PlayerStart '" + sceneNode.name + "' has no Camera On Start", this);
         var fallback = ZazoDizorid.sceneSettings?.defaultPlayerStart.OrNone();
         if (fallback is not null && fallback != this) fallback.SetCameraOnStart();
+    }
+
+    /// <summary>Whether the player with that ID may start here: the player limits (with player switching), then the scene it came from.</summary>
+    public bool MatchesPreviousScene(int playerID)
+    {
+        var settings = ZazoDizorid.settingsManager;
+        if (settings is { playerSwitching: PlayerSwitching.Allow } && !PlayerMayUse(playerID)) return false;
+        if (settings is { referenceScenesInSave: ChooseSceneBy.Name })
+        {
+            string previous = GetPlayerPreviousSceneName(playerID);
+            if (chooseSceneBy == ChooseSceneBy.Name && !string.IsNullOrEmpty(previousSceneName)) return previous == previousSceneName;
+            if (chooseSceneBy == ChooseSceneBy.Number && previousScene >= 0) return previous == (ZazoDizorid.sceneChanger?.IndexToName(previousScene) ?? "");
+            return false;
+        }
+        int previousIndex = GetPlayerPreviousSceneIndex(playerID);
+        if (chooseSceneBy == ChooseSceneBy.Name && !string.IsNullOrEmpty(previousSceneName))
+            return ZazoDizorid.sceneChanger is { } changer && previousIndex == changer.NameToIndex(previousSceneName);
+        return chooseSceneBy == ChooseSceneBy.Number && previousScene >= 0 && previousIndex == previousScene;
+    }
+
+    private bool PlayerMayUse(int playerID)
+    {
+        if (limitByPlayer && !playerIDs.Contains(playerID)) return false;
+        bool isActive = playerID == SaveSystem.CurrentPlayerID;
+        return limitByActive switch
+        {
+            PlayerStartActiveOption.ActivePlayerOnly => isActive,
+            PlayerStartActiveOption.InactivePlayersOnly => !isActive,
+            _ => true,
+        };
+    }
+
+    /// <summary>The scene the player left last: the scene changer's without player switching, else the player's record ("" without one).</summary>
+    public string GetPlayerPreviousSceneName(int playerID)
+    {
+        if (ZazoDizorid.settingsManager is not { playerSwitching: PlayerSwitching.Allow })
+            return ZazoDizorid.sceneChanger?.previousGlobalSceneName ?? "";
+        return ZazoDizorid.saveSystem?.GetPlayerData(playerID)?.previousSceneName ?? "";
+    }
+
+    /// <summary>As <see cref="GetPlayerPreviousSceneName"/>, by build index (-1 without one).</summary>
+    public int GetPlayerPreviousSceneIndex(int playerID)
+    {
+        if (ZazoDizorid.settingsManager is not { playerSwitching: PlayerSwitching.Allow })
+            return ZazoDizorid.sceneChanger?.previousGlobalSceneIndex ?? -1;
+        return ZazoDizorid.saveSystem?.GetPlayerData(playerID)?.previousScene ?? -1;
     }
 
     /// <summary>The start's rig jumps to its goal and the main camera snaps to it; it becomes the last gameplay rig.</summary>

@@ -11,6 +11,8 @@ public static class Assets
 {
     private static readonly Dictionary<string, VeyraObject> s_cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> s_loading = new(StringComparer.Ordinal);
+    // Assets the cache let go of, found again while something still refers to them.
+    private static readonly Dictionary<string, WeakReference<VeyraObject>> s_released = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<string, byte[], Asset>> s_loaders = new(StringComparer.OrdinalIgnoreCase);
 
     static Assets()
@@ -38,17 +40,34 @@ public static class Assets
     internal static void Reset()
     {
         s_cache.Clear();
+        s_released.Clear();
         s_loading.Clear();
     }
 
     /// <summary>Adds how files with an extension become assets (".ogg" audio, for instance).</summary>
     public static void RegisterLoader(string extension, Func<string, byte[], Asset> loader) => s_loaders[extension] = loader;
 
-    /// <summary>Every asset loaded so far.</summary>
-    public static IEnumerable<VeyraObject> Loaded => s_cache.Values;
+    /// <summary>Every asset loaded so far (of those let go, the ones something still refers to).</summary>
+    public static IEnumerable<VeyraObject> Loaded
+    {
+        get
+        {
+            foreach (var obj in s_cache.Values) yield return obj;
+            foreach (var weak in s_released.Values)
+                if (weak.TryGetTarget(out var alive) && !alive.IsDestroyed) yield return alive;
+        }
+    }
 
-    /// <summary>Forgets the loaded assets; the next load reads the file again.</summary>
-    public static void UnloadUnused() => s_cache.Clear();
+    /// <summary>
+    /// Frees the loaded assets that nothing refers to: the cache lets go of every asset, and a later load
+    /// finds one that something still holds (a running list's asset, a component's clip) as the same
+    /// instance, while the rest are read afresh.
+    /// </summary>
+    public static void UnloadUnused()
+    {
+        foreach (var (path, obj) in s_cache) s_released[path] = new WeakReference<VeyraObject>(obj);
+        s_cache.Clear();
+    }
 
     public static T? Load<T>(string path) where T : VeyraObject => Load(path) as T;
 
@@ -56,6 +75,11 @@ public static class Assets
     public static VeyraObject Load(string path)
     {
         if (s_cache.TryGetValue(path, out var cached) && !cached.IsDestroyed) return cached;
+        if (s_released.Remove(path, out var released) && released.TryGetTarget(out var alive) && !alive.IsDestroyed)
+        {
+            s_cache[path] = alive;
+            return alive;
+        }
         if (!Content.Exists(path)) throw new AssetNotFound($"there is no content file '{path}'");
         if (!s_loading.Add(path)) throw new ContentLoadError(path, null, null, "the file refers to itself through its references");
         try

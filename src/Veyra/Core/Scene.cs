@@ -14,6 +14,8 @@ public readonly struct Scene : IEquatable<Scene>
 
     public bool IsValid => Data is not null;
     public bool isLoaded => Data is { isLoaded: true };
+    /// <summary>True during the scene's creation pass, before the scene-loaded notification.</summary>
+    public bool isCreating => Data is { isCreating: true };
     public string name => Data?.name ?? "";
     public int buildIndex => Data?.buildIndex ?? -1;
     public string path => Data?.path ?? "";
@@ -76,6 +78,7 @@ internal sealed class SceneData
     public string path = "";
     public int buildIndex = -1;
     public bool isLoaded;
+    public bool isCreating;
     public readonly List<SceneNode> roots = new();
     public Scene Handle => new(handle);
 }

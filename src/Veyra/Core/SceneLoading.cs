@@ -227,7 +227,7 @@ internal static class SceneLoading
         finally { World.s_opening = null; }
         World.OpenScene(data);
         World.s_active = data;
-        World.Adopt(built, data);
+        AdoptCreating(built, data);
         Scenes.RaiseLoaded(old, data.Handle, LoadSceneMode.Single);
     }
 
@@ -238,9 +238,17 @@ internal static class SceneLoading
         World.OpenScene(data);
         bool becameActive = World.s_active is null;
         if (becameActive) World.s_active = data;
-        World.Adopt(built, data);
+        AdoptCreating(built, data);
         if (becameActive) Scenes.RaiseActiveChanged(old, data.Handle);
         Scenes.RaiseLoaded(old, data.Handle, LoadSceneMode.Additive);
+    }
+
+    /// <summary>The scene's creation pass: the scene reads as being created until every object of it has had its creation and enable hooks.</summary>
+    private static void AdoptCreating(BuiltHierarchy built, SceneData data)
+    {
+        data.isCreating = true;
+        try { World.Adopt(built, data); }
+        finally { data.isCreating = false; }
     }
 
     private static void TearDownAllButPersistent()

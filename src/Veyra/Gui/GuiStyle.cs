@@ -15,7 +15,10 @@ public sealed class GuiStyle
     public GuiStyle() { }
 
     /// <summary>A copy to change without touching the original (a style often belongs to its caller).</summary>
-    public GuiStyle(GuiStyle other)
+    public GuiStyle(GuiStyle other) => CopyFrom(other);
+
+    /// <summary>Takes every setting of another style, so one scratch style can stand in for many without a copy per use.</summary>
+    public void CopyFrom(GuiStyle other)
     {
         textColor = other.textColor;
         background = other.background;

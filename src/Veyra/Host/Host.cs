@@ -58,8 +58,10 @@ public sealed class Host : IDisposable
         TimedCalls.RunDue();
         RunLateUpdates();               // 6
         Render();                       // 7
+        ScreenCapture.s_frameReadable = true;
         Routines.RunEndOfFramePass();   // 8
         TakeScreenshotIfAsked();
+        ScreenCapture.s_frameReadable = false;
         Backend.Present();              // 9
         World.FlushDestroyQueue();
         Preferences.FlushAtFrameEnd();

@@ -60,8 +60,54 @@ public static class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Removes the temporary files that interrupted writes of this target left beside it (".name.pid.thread.tmp";
+    /// never the target's own name, so nothing that looks files up by name sees them). Call it before the next
+    /// write of the same target, when no other write of it is under way. Answers how many were removed.
+    /// </summary>
+    public static int RemoveLeftovers(string path)
     {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        string full = Path.GetFullPath(path);
+        string? dir = Path.GetDirectoryName(full);
+        if (dir is null || !Directory.Exists(dir)) return 0;
+        string prefix = "." + Path.GetFileName(full) + ".";
+        int removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(dir, prefix + "*.tmp"))
+            {
+                if (!IsTemporaryOf(Path.GetFileName(file), prefix)) continue;
+                if (TryDelete(file)) removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    // ".name." + process + "." + thread + ".tmp", both numbers in decimal.
+    private static bool IsTemporaryOf(string fileName, string prefix)
+    {
+        if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || !fileName.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        var middle = fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - 4);
+        int dot = middle.IndexOf('.');
+        return dot > 0 && dot < middle.Length - 1 && AllDigits(middle[..dot]) && AllDigits(middle[(dot + 1)..]);
+    }
+
+    private static bool AllDigits(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+            if (c < '0' || c > '9') return false;
+        return true;
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 }

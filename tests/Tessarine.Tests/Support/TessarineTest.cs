@@ -44,7 +44,11 @@ public abstract class TessarineTest : IDisposable
     private void RegisterKinds()
     {
         TessarineKinds.Register();
-        foreach (var kind in _kinds) Kinds.Register(kind);
+        foreach (var kind in _kinds)
+        {
+            Kinds.Register(kind);
+            RememberKinds.RegisterIfSavable(kind);
+        }
     }
 
     protected void Step(int frames = 1) => Test.Step(frames);
