@@ -99,6 +99,23 @@ public sealed class SaveWorkerTests : SaveTest
         Assert.Null(World.FindObjectOfType<SaveOperation>());
     }
 
+    [Fact]
+    public void A_new_game_asked_for_while_a_new_game_is_saved_takes_the_slot_after_it()
+    {
+        BootThreaded();
+        SaveSystem.FileFormatHandler = _format;
+        _format.gate.Reset();
+
+        SaveSystem.SaveNewGame();
+        StepUntil(() => _format.waiting.IsSet);
+        SaveSystem.SaveGame(-1);
+        _format.gate.Set();
+        StepUntil(() => events.Contains("save after 2"));
+
+        Assert.Equal(new[] { "save before 1", "save after 1", "save before 2", "save after 2" }, events);
+        Assert.Equal(new[] { 1, 2 }, FoundIDs());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -37,8 +37,18 @@ public partial class SaveSystem
     /// <summary>Saves into a new slot.</summary>
     public static void SaveNewGame(bool overwriteLabel = true, string newLabel = "") => ZazoDizorid.saveSystem?.SaveNewSaveGame(overwriteLabel, newLabel);
 
-    /// <summary>Saves into the first free slot after the lowest found one (<see cref="GetNewSaveID"/>).</summary>
-    public void SaveNewSaveGame(bool overwriteLabel = true, string newLabel = "") => SaveSaveGame(GetNewSaveID(foundSaveFiles), overwriteLabel, newLabel);
+    /// <summary>
+    /// Saves into the first free slot after the lowest found one (<see cref="GetNewSaveID"/>); while another
+    /// save runs, the slot is chosen when this one's turn comes, so the two never share it.
+    /// </summary>
+    public void SaveNewSaveGame(bool overwriteLabel = true, string newLabel = "")
+    {
+        if (_saveInFlight) QueueSave(NewSlot, overwriteLabel, newLabel);
+        else SaveSaveGame(GetNewSaveID(foundSaveFiles), overwriteLabel, newLabel);
+    }
+
+    // A waiting request for a new slot, whose ID is found when it starts.
+    private const int NewSlot = -1;
 
     /// <summary>
     /// The ID a new save takes: 1 with no slot; otherwise, walking the slots by ascending ID, the first
@@ -114,7 +124,9 @@ public partial class SaveSystem
     {
         if (_hasQueuedSave && _queuedSaveID != saveID)
         {
-            RefuseSave(saveID, "Cannot save - a save of slot " + NumberText.Of(_queuedSaveID) + " is already waiting its turn.");
+            RefuseSave(saveID, _queuedSaveID == NewSlot
+                ? "Cannot save - a save of a new slot is already waiting its turn."
+                : "Cannot save - a save of slot " + NumberText.Of(_queuedSaveID) + " is already waiting its turn.");
             return;
         }
         _hasQueuedSave = true;
@@ -127,7 +139,8 @@ public partial class SaveSystem
     {
         if (!_hasQueuedSave) return;
         _hasQueuedSave = false;
-        SaveSaveGame(_queuedSaveID, _queuedOverwriteLabel, _queuedLabel);
+        if (_queuedSaveID == NewSlot) SaveNewSaveGame(_queuedOverwriteLabel, _queuedLabel);
+        else SaveSaveGame(_queuedSaveID, _queuedOverwriteLabel, _queuedLabel);
     }
 
     private void ForgetSaveInFlight()
