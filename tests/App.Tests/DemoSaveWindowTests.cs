@@ -9,7 +9,7 @@ namespace App.Tests;
 /// The demo's save and load keys in the Raylib window: the picture beside slot 1 is the drawn frame. Needs a
 /// display (run under xvfb-run); without one the test returns at once.
 /// </summary>
-public sealed class DemoSaveWindowTests : IDisposable
+public sealed partial class DemoSaveWindowTests : IDisposable
 {
     private readonly string _dataDir = TestHost.NewTemporaryFolder("brisklet-window-save-");
 
@@ -27,16 +27,7 @@ public sealed class DemoSaveWindowTests : IDisposable
     public void The_save_key_writes_slot_one_with_a_picture_of_the_frame_and_the_load_key_brings_it_back()
     {
         if (!HasDisplay) return;
-        Host.Current?.Dispose();
-        Statics.ResetAll();
-        EngineLog.ToStandardError = false;
-        DataFolder.Set(_dataDir);
-        GameRunner.RegisterAllKinds();
-        Content.Open(TestHost.RepositoryContent());
-        Resource.CheckReferences();
-        using var host = new Host(new WindowBackend());
-        host.Open(new BackendSettings("Save window test", GameRunner.Width, GameRunner.Height));
-        Scenes.LoadSceneNow(0);
+        using var host = OpenDemoWindow("Save window test");
         DemoKeys.Install();
         var keys = DemoSaveKeys.Install();
         for (int i = 0; i < 5; i++) host.RunFrame();

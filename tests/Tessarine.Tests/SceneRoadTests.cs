@@ -188,13 +188,7 @@ public sealed class SceneRoadTests : SceneChangeTest
     [InlineData(false, 1)]
     public void A_change_to_another_scene_scraps_the_preload_and_the_preloaded_scene_never_starts(bool byName, int framesOfPreload)
     {
-        BootYardAndFriends("\"useAsyncLoading\": true" + (byName ? ", \"referenceScenesInSave\": \"Name\"" : ""), barnExtras: BarnIntro, barnSettings: BarnStartsWithIntro);
-        Backend.MinimumLoadFrames = 3;
-        if (byName) Changer.PreloadScene("Barn");
-        else Changer.PreloadScene(1);
-        Step(framesOfPreload);
-        var preload = Changer.preloadAsync!;
-        TakeCalls();
+        var preload = BootAndPreloadBarn("\"useAsyncLoading\": true", byName, framesOfPreload);
 
         Assert.True(byName ? Changer.ChangeScene("Cellar", false) : Changer.ChangeScene(3, false));
         StepUntilActive("Cellar", 20);

@@ -7,12 +7,12 @@ namespace Tessarine.Tests;
 /// </summary>
 public sealed class SceneStartTests : SaveTest
 {
-    private static readonly Type[] s_persistent =
+    internal static readonly Type[] s_persistent =
         { typeof(StartSaves), typeof(StartStorage), typeof(StartMenus), typeof(StartInventory), typeof(StartDocuments), typeof(StartObjectives), typeof(StartLanguages) };
 
-    private const string Variables = "\"vars\": [ { \"id\": 4, \"label\": \"Coins\", \"type\": \"Integer\", \"val\": 3 } ], \"timers\": [ { \"id\": 2, \"label\": \"Fuse\", \"maxValue\": 100 } ]";
+    internal const string Variables = "\"vars\": [ { \"id\": 4, \"label\": \"Coins\", \"type\": \"Integer\", \"val\": 3 } ], \"timers\": [ { \"id\": 2, \"label\": \"Fuse\", \"maxValue\": 100 } ]";
 
-    private static readonly string s_hero = ObjectWith("Hero", null, "{ \"kind\": \"StartPlayer\", \"id\": 0 }");
+    internal static readonly string s_hero = ObjectWith("Hero", null, "{ \"kind\": \"StartPlayer\", \"id\": 0 }");
 
     private readonly List<(string name, Func<bool> seen)> _probes = new();
     private readonly List<string> _sequence = new();

@@ -73,6 +73,23 @@ public abstract class SceneChangeTest : ListTest
         TakeCalls();
     }
 
+    /// <summary>
+    /// Boots with these settings (Barn starting with a list that notes "barn start"), preloads Barn by
+    /// name or by index for that many frames (loads take 3), and answers the preload's operation.
+    /// </summary>
+    protected SceneOperation BootAndPreloadBarn(string settingsFields, bool byName, int framesOfPreload)
+    {
+        BootYardAndFriends(settingsFields + (byName ? ", \"referenceScenesInSave\": \"Name\"" : ""),
+            barnExtras: ListObject("Barn Intro", Count("barn start")), barnSettings: "\"cutsceneOnStart\": { \"ref\": \"Barn Intro\" }");
+        Backend.MinimumLoadFrames = 3;
+        if (byName) Changer.PreloadScene("Barn");
+        else Changer.PreloadScene(1);
+        Step(framesOfPreload);
+        var preload = Changer.preloadAsync!;
+        TakeCalls();
+        return preload;
+    }
+
     protected static SceneChanger Changer => ZazoDizorid.sceneChanger ?? throw new InvalidOperationException("No scene changer.");
 
     /// <summary>Steps until the named scene is active (at most the given frames); the frames it took.</summary>
