@@ -1,0 +1,44 @@
+using Brisklet.App;
+using Qv;
+using Veyra;
+
+namespace App.Tests;
+
+public sealed class DemoSteadyFrameTests : IDisposable
+{
+    private readonly TestHost _host = new(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Statics.ResetAll();
+    }
+
+    [Theory]
+    [InlineData("Yard")]
+    [InlineData("Barn")]
+    public void A_steady_frame_of_the_booted_demo_allocates_nothing(string sceneName)
+    {
+        Resource.CheckReferences();
+        Scenes.LoadSceneNow(0);
+        DemoKeys.Install();
+        DemoSaveKeys.Install();
+        _host.Step(3);
+        if (sceneName != "Yard")
+        {
+            Assert.True(ZazoDizorid.sceneChanger!.ChangeScene(sceneName, true));
+            for (int frame = 0; frame < 300 && Scenes.activeScene.name != sceneName; frame++) _host.Step();
+            Assert.Equal(sceneName, Scenes.activeScene.name);
+        }
+        // Warm-up: first-frame caches, lazily built texts and the loading road's last steps.
+        _host.Step(60);
+        Assert.Equal(GameState.Normal, ZazoDizorid.stateHandler!.gameState);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+    }
+}
