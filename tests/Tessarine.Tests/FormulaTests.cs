@@ -8,9 +8,6 @@ public sealed class FormulaTests : TessarineTest
         EngineLog.ClearCaptured();
     }
 
-    private static List<string> Warnings() =>
-        Logged(LogLevel.Warning).Select(e => e.message.EndsWith(QvDebug.Trailer, StringComparison.Ordinal) ? e.message[..^QvDebug.Trailer.Length] : e.message).ToList();
-
     [Theory]
     [InlineData("2+3*4", 14)]
     [InlineData("7/2", 3.5)]

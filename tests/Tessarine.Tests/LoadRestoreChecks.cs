@@ -17,8 +17,6 @@ public sealed class LoadRestoreChecks : SaveTest
 
     protected override string MainCameraKind => nameof(StartCamera);
 
-    private static SceneChanger Changer => ZazoDizorid.sceneChanger!;
-
     private static Timer Fuse => ZazoDizorid.variablesManager!.timers[0];
 
     private static bool BarnIsOpen => Scenes.GetSceneByName("Barn").IsValid;

@@ -4,12 +4,10 @@ public sealed class SceneChangeChecks : SceneChangeTest
 {
     private const string ThroughLoading = "\"useLoadingScreen\": true, \"loadingSceneIs\": \"Name\", \"loadingSceneName\": \"Loading\", \"useAsyncLoading\": true";
 
-    private static List<string> StartLists() => Trace().Select(t => t[..t.IndexOf(" run ", StringComparison.Ordinal)]).ToList();
-
     [Fact]
     public void Loading_asynchronously_leaves_without_the_fade_and_the_halt_and_keeps_the_other_exit_steps()
     {
-        BootYardAndFriends("\"useAsyncLoading\": true", yardExtras: Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": 0 }"));
+        BootYardAndFriends("\"useAsyncLoading\": true", yardExtras: Hero());
 
         Assert.True(Changer.ChangeScene(1, true));
 

@@ -190,7 +190,7 @@ public sealed class SceneChangerTests : SceneChangeTest
     public void The_relative_position_is_the_player_minus_the_marker_flattened_in_2D_and_taken_once(string mode, float x, float y, float z)
     {
         string settings = mode == "ThreeD" ? "\"cameraPerspective\": \"ThreeD\"" : $"\"cameraPerspective\": \"TwoD\", \"movingTurning\": \"{mode}\"";
-        BootYardAndFriends(settings, yardExtras: Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": 0 }") + ", "
+        BootYardAndFriends(settings, yardExtras: Hero() + ", "
             + "{ \"id\": \"Door\", \"transform\": { \"position\": [1, 1, 1] }, \"components\": [ { \"kind\": \"Marker\" } ] }");
         ZazoDizorid.player!.transform.position = new Vector3(2f, 3f, 4f);
         var door = SceneNode.Find("Door")!.GetComponent<Marker>()!;

@@ -2,13 +2,9 @@ namespace Tessarine.Tests;
 
 public sealed class SceneRoadTests : SceneChangeTest
 {
-    private static string Hero() => Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": 0 }");
-
     private static readonly string BarnIntro = ListObject("Barn Intro", Count("barn start"));
 
     private const string BarnStartsWithIntro = "\"cutsceneOnStart\": { \"ref\": \"Barn Intro\" }";
-
-    private static List<string> StartLists() => Trace().Select(t => t[..t.IndexOf(" run ", StringComparison.Ordinal)]).ToList();
 
     private static string Sounds() => Object("Chime", "AudioSource", "ScSound") + ", " + Object("Bell", "AudioSource", "ScSound");
 

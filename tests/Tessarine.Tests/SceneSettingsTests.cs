@@ -8,8 +8,6 @@ public sealed class SceneSettingsTests : SceneChangeTest
 
     private static readonly string s_rig = Object("Rig", "GameCamera", "{ \"kind\": \"Camera\", \"enabled\": false }");
 
-    private static string Hero() => Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": 0 }");
-
     private void BootWith(string sceneSettings, string settingsFields = "", params string[] objects)
     {
         WriteConfiguration(settingsFields);

@@ -40,9 +40,6 @@ public sealed class TextTokenTests : VariablesTest
     private static string Convert(string text, List<ActionParameter>? parameters = null, LocalVariables? locals = null) =>
         ZudUzud.ConvertTokens(text, 0, locals, parameters);
 
-    private static List<string> Warnings() =>
-        Logged(LogLevel.Warning).Select(e => e.message.EndsWith(QvDebug.Trailer, StringComparison.Ordinal) ? e.message[..^QvDebug.Trailer.Length] : e.message).ToList();
-
     [Theory]
     [InlineData("Doors: [var:3]", "Doors: 12")]
     [InlineData("Doors: [Var:3]", "Doors: 12")]

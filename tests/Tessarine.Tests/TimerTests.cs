@@ -56,8 +56,6 @@ public sealed class TimerTests : AssetListTest
         return taken;
     }
 
-    private static List<string> Warnings() => Messages(LogLevel.Warning);
-
     [Fact]
     public void A_looping_timer_holds_a_bound_it_lands_on_for_that_step_then_starts_again()
     {

@@ -10,8 +10,6 @@ public sealed class ScreenCaptureTests : VeyraTestBase
     private static readonly Color Sky = Color.FromBytes(20, 40, 60);
     private static readonly Color Left = Color.FromBytes(230, 220, 20);
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     public ScreenCaptureTests() : base(typeof(Painter)) { }
 
     [Fact]
@@ -41,25 +39,17 @@ public sealed class ScreenCaptureTests : VeyraTestBase
     public void In_the_window_a_scaled_capture_is_the_whole_rectangle_shrunk_not_one_corner_of_it()
     {
         if (!HasDisplay) return;
-        var host = new Host(new WindowBackend());
-        try
-        {
-            host.Open(new BackendSettings("Capture test", 320, 240));
-            var painter = BuildScene();
-            // The left half of the screen is yellow, the right half the sky.
-            painter.draw = () => Draw2D.Rect(new Rect(0, 0, 160, 240), Left);
-            Picture? half = null;
-            painter.StartRoutine(AtEndOfFrame(() => half = ScreenCapture.Capture(new RectInt(0, 0, 320, 240), 160, 120)));
-            host.RunFrame();
+        using var host = OpenWindow("Capture test", 320, 240);
+        var painter = BuildScene();
+        // The left half of the screen is yellow, the right half the sky.
+        painter.draw = () => Draw2D.Rect(new Rect(0, 0, 160, 240), Left);
+        Picture? half = null;
+        painter.StartRoutine(AtEndOfFrame(() => half = ScreenCapture.Capture(new RectInt(0, 0, 320, 240), 160, 120)));
+        host.RunFrame();
 
-            Assert.Equal((160, 120), (half!.width, half.height));
-            Near(Left, half.GetPixel(20, 60));
-            Near(Sky, half.GetPixel(140, 60));
-        }
-        finally
-        {
-            host.Dispose();
-        }
+        Assert.Equal((160, 120), (half!.width, half.height));
+        Near(Left, half.GetPixel(20, 60));
+        Near(Sky, half.GetPixel(140, 60));
     }
 
     [Theory]

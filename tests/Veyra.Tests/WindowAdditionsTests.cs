@@ -11,31 +11,7 @@ public sealed class WindowAdditionsTests : VeyraTestBase
 {
     private const int Width = 320, Height = 240;
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     public WindowAdditionsTests() : base(typeof(Painter)) { }
-
-    private static Host OpenWindow()
-    {
-        var host = new Host(new WindowBackend());
-        try
-        {
-            host.Open(new BackendSettings("Window additions", Width, Height));
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-        return host;
-    }
-
-    private Picture Capture(Host host)
-    {
-        host.RequestScreenshot(Path.Combine(DataDir, "shot.png"));
-        host.RunFrame();
-        return host.LastScreenshot!;
-    }
 
     private static int Count(Picture shot, Rect topDown, Func<Color, bool> wanted)
     {
@@ -50,7 +26,7 @@ public sealed class WindowAdditionsTests : VeyraTestBase
     public void Lines_tags_and_faded_labels_are_drawn_in_their_colours_over_the_sky()
     {
         if (!HasDisplay) return;
-        using var host = OpenWindow();
+        using var host = OpenWindow("Window additions", Width, Height);
         Scenes.CreateScene("Window");
         var camera = TestScenes.Add<Camera>("Camera");
         camera.clearFlags = CameraClearFlags.Skybox;

@@ -7,8 +7,6 @@ namespace Veyra.Tests;
 /// </summary>
 public sealed class WindowAudioTests : VeyraTestBase
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>A window with sound over an empty content folder and an empty scene, or null when there is no display or no sound device.</summary>
     private (Host host, WindowBackend window)? OpenWindowWithSound()
     {

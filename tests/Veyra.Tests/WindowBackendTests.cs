@@ -15,8 +15,6 @@ public sealed class WindowBackendTests : VeyraTestBase
     private static readonly Color Inset = Color.FromBytes(230, 220, 20);
     private static readonly Color Label = Color.FromBytes(40, 210, 60);
 
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     [Fact]
     public void Raylib_cs_hands_matrices_over_in_the_engines_gl_form() => Assert.True(RaylibForms.MatrixLayoutIsGlForm());
 
@@ -42,7 +40,7 @@ public sealed class WindowBackendTests : VeyraTestBase
     public void A_frame_draws_the_world_viewports_light_and_2D_list_where_the_engine_measures_them()
     {
         if (!HasDisplay) return;
-        using var host = OpenWindow();
+        using var host = OpenWindow("Window test", Width, Height);
         var camera = BuildScene();
         var box = SceneNode.Find("Box")!.transform;
         var cornerRect = new RectInt(Width * 3 / 4, 0, Width / 4, Height / 4);
@@ -84,7 +82,7 @@ public sealed class WindowBackendTests : VeyraTestBase
     public void A_steady_window_frame_allocates_nothing()
     {
         if (!HasDisplay) return;
-        using var host = OpenWindow();
+        using var host = OpenWindow("Window test", Width, Height);
         BuildScene();
         new SceneNode("Sun").AddComponent<Light>().transform.eulerAngles = new Vector3(50, -30, 0);
         var painter = SceneNode.Find("Painter")!.GetComponent<Painter>()!;
@@ -104,21 +102,6 @@ public sealed class WindowBackendTests : VeyraTestBase
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static Host OpenWindow()
-    {
-        var host = new Host(new WindowBackend());
-        try
-        {
-            host.Open(new BackendSettings("Window test", Width, Height));
-        }
-        catch
-        {
-            host.Dispose();
-            throw;
-        }
-        return host;
-    }
-
     /// <summary>A camera on a dark sky, an unlit box, a second camera close to it in the corner, and a 2D label.</summary>
     private static Camera BuildScene()
     {
@@ -136,13 +119,6 @@ public sealed class WindowBackendTests : VeyraTestBase
         box.color = Brick;
         TestScenes.Add<Painter>("Painter").draw = () => Draw2D.Rect(new Rect(8, 8, 24, 16), Label);
         return camera;
-    }
-
-    private Picture Capture(Host host)
-    {
-        host.RequestScreenshot(Path.Combine(DataDir, "shot.png"));
-        host.RunFrame();
-        return host.LastScreenshot!;
     }
 
     private static System.Collections.IEnumerator CaptureAtEndOfFrame(Host host, RectInt rect, Action<Picture> got)

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qv;
 
 public partial class ActionParameter
@@ -14,7 +12,7 @@ public partial class ActionParameter
         ParameterType.String => stringValue,
         ParameterType.Float => NumberText.Of(floatValue),
         ParameterType.VeyraObject => objectValue.Exists() ? objectValue.name : "",
-        ParameterType.Vector3 => VectorText(),
+        ParameterType.Vector3 => NumberText.Of(vector3Value),
         ParameterType.PopUp => PopUpText(),
         _ => NumberText.Of(intValue),
     };
@@ -54,7 +52,7 @@ public partial class ActionParameter
         ParameterType.String => EscapeForSaving(stringValue),
         ParameterType.Float => NumberText.Of(floatValue),
         ParameterType.VeyraObject => objectValue.Exists() ? EscapeForSaving(objectValue.name) : "",
-        ParameterType.Vector3 => EscapeForSaving(VectorText()),
+        ParameterType.Vector3 => EscapeForSaving(NumberText.Of(vector3Value)),
         _ => NumberText.Of(intValue),
     };
 
@@ -66,7 +64,7 @@ public partial class ActionParameter
         {
             case ParameterType.SceneNode:
                 sceneNode = null;
-                if (int.TryParse(dataString, NumberStyles.Integer, CultureInfo.InvariantCulture, out int constantIDValue))
+                if (NumberText.TryReadInt(dataString, out int constantIDValue))
                     sceneNode = ConstantID.GetComponent(constantIDValue)?.sceneNode;
                 break;
             case ParameterType.String:
@@ -81,13 +79,10 @@ public partial class ActionParameter
                 break;
             case ParameterType.Vector3:
                 if (dataString.Length == 0) break;
-                var parts = UnescapeForLoading(dataString).Split(',');
-                vector3Value = parts.Length == 3
-                    ? new Vector3(NumberText.ReadFloat(parts[0]), NumberText.ReadFloat(parts[1]), NumberText.ReadFloat(parts[2]))
-                    : Vector3.Zero;
+                vector3Value = NumberText.ReadVector3(UnescapeForLoading(dataString));
                 break;
             default:
-                intValue = int.TryParse(dataString, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+                intValue = NumberText.ReadInt(dataString);
                 break;
         }
     }
@@ -98,8 +93,6 @@ public partial class ActionParameter
 
     internal static string UnescapeForLoading(string text) =>
         ZudUzud.PrepareStringForLoading(text.Replace(SeparatorEscape, ActionList.ParameterSeparator, StringComparison.Ordinal));
-
-    private string VectorText() => NumberText.Of(vector3Value.X) + "," + NumberText.Of(vector3Value.Y) + "," + NumberText.Of(vector3Value.Z);
 
     // The object's constant ID; "" without an object, and "" with a warning when it has no ConstantID.
     private string ConstantIDText()

@@ -34,19 +34,8 @@ public partial class ActionParameter
 
     public ActionParameter() { }
 
-    /// <summary>
-    /// A new parameter whose ID comes from one pass over the IDs in use, in their order: whenever the
-    /// ID in hand equals the candidate (from 0), the candidate becomes that ID + 1. So 0, 1, 2 give 3,
-    /// but 2, 0, 1 give 2.
-    /// </summary>
-    public ActionParameter(int[] idArray)
-    {
-        int candidate = 0;
-        foreach (int existing in idArray)
-            if (existing == candidate) candidate = existing + 1;
-        ID = candidate;
-        label = DefaultLabel(candidate);
-    }
+    /// <summary>A new parameter whose ID comes from one pass over the IDs in use (<see cref="Lookup.NewID"/>).</summary>
+    public ActionParameter(int[] idArray) : this(Lookup.NewID(idArray)) { }
 
     public ActionParameter(int id)
     {

@@ -150,21 +150,21 @@ public class ActiveList
                 return "";
             }
             if (!IsInSavedScene(actionList.sceneNode, subScene)) return "";
-            list = Number(id);
+            list = NumberText.Of(id);
         }
 
         var text = new StringBuilder(list).Append(':');
         for (int i = 0; i < resumeIndices.Length; i++)
         {
             if (i > 0) text.Append(']');
-            text.Append(Number(resumeIndices[i]));
+            text.Append(NumberText.Of(resumeIndices[i]));
         }
-        text.Append(':').Append(Number(startIndex))
+        text.Append(':').Append(NumberText.Of(startIndex))
             .Append(':').Append(inSkipQueue ? '1' : '0')
             .Append(':').Append(isRunning ? '1' : '0')
             .Append(':');
         int conversationID = conversationOnEnd.Exists() ? Serializer.GetConstantID(conversationOnEnd.sceneNode, false) : 0;
-        if (conversationID != 0) text.Append(Number(conversationID));
+        if (conversationID != 0) text.Append(NumberText.Of(conversationID));
         text.Append(':').Append(SavedParameterData());
         return text.ToString();
     }
@@ -178,16 +178,16 @@ public class ActiveList
 
         var indices = new List<int>();
         foreach (var piece in Field(fields, 1).Split(']'))
-            if (TryWholeNumber(piece, out int index) && index >= 0) indices.Add(index);
+            if (NumberText.TryReadInt(piece, out int index) && index >= 0) indices.Add(index);
         resumeIndices = indices.ToArray();
-        startIndex = TryWholeNumber(Field(fields, 2), out int start) ? start : 0;
+        startIndex = NumberText.TryReadInt(Field(fields, 2), out int start) ? start : 0;
         inSkipQueue = ReadsAsOne(Field(fields, 3));
         isRunning = ReadsAsOne(Field(fields, 4));
-        if (TryWholeNumber(Field(fields, 5), out int conversationID) && conversationID != 0)
+        if (NumberText.TryReadInt(Field(fields, 5), out int conversationID) && conversationID != 0)
             conversationOnEnd = FindInScene<Conversation>(conversationID, subScene);
         parameterData = Field(fields, 6);
 
-        if (TryWholeNumber(listField, out int listID))
+        if (NumberText.TryReadInt(listField, out int listID))
         {
             actionList = FindInScene<ActionList>(listID, subScene);
             if (actionList.Exists()) ZazoDizorid.actionListManager?.AddToList(this);
@@ -222,9 +222,5 @@ public class ActiveList
 
     private static string Field(string[] fields, int index) => index < fields.Length ? fields[index] : "";
 
-    private static bool ReadsAsOne(string text) => TryWholeNumber(text, out int value) && value == 1;
-
-    private static bool TryWholeNumber(string text, out int value) => NumberText.TryReadInt(text, out value);
-
-    private static string Number(int value) => NumberText.Of(value);
+    private static bool ReadsAsOne(string text) => NumberText.TryReadInt(text, out int value) && value == 1;
 }

@@ -152,7 +152,7 @@ public partial class GVar
             case VariableType.Float:
                 return NumberText.Of(floatVal);
             case VariableType.Vector3:
-                return ZudUzud.PrepareStringForSaving(NumberText.Of(vector3Val.X) + "," + NumberText.Of(vector3Val.Y) + "," + NumberText.Of(vector3Val.Z));
+                return ZudUzud.PrepareStringForSaving(NumberText.Of(vector3Val));
             case VariableType.SceneNode:
                 return SceneNodeSaveValue(location);
             case VariableType.VeyraObject:

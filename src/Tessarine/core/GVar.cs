@@ -47,8 +47,7 @@ public partial class GVar : ITranslatable
     /// <summary>A designer's new variable: a false Boolean whose ID comes from one pass over the IDs in use, in their order.</summary>
     public GVar(int[] idArray)
     {
-        foreach (int used in idArray)
-            if (id == used) id++;
+        id = Lookup.NewID(idArray);
         label = "Variable " + (id + 1);
         type = VariableType.Boolean;
     }

@@ -10,6 +10,18 @@ internal static class Lookup
         return null;
     }
 
+    /// <summary>
+    /// A designer's new ID: one pass over the IDs in use, in their order, stepping past each that equals
+    /// the candidate. So from 0, the IDs 0, 1, 2 give 3, but 2, 0, 1 give 2.
+    /// </summary>
+    public static int NewID(int[] idArray, int start = 0)
+    {
+        int id = start;
+        foreach (int used in idArray)
+            if (used == id) id++;
+        return id;
+    }
+
     public static T[] All<T, TKey>(List<T> list, TKey key, Func<T, TKey, bool> match) where T : class
     {
         var result = new List<T>();

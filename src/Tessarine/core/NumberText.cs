@@ -22,4 +22,14 @@ internal static class NumberText
     /// <summary>The text as a float; 0 when it does not read as one.</summary>
     public static float ReadFloat(string? text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;
+
+    /// <summary>A vector as its three components joined by ",".</summary>
+    public static string Of(Vector3 value) => Of(value.X) + "," + Of(value.Y) + "," + Of(value.Z);
+
+    /// <summary>The "x,y,z" text as a vector (a component that does not read is 0); zero unless it has exactly three parts.</summary>
+    public static Vector3 ReadVector3(string text)
+    {
+        var parts = text.Split(',');
+        return parts.Length == 3 ? new Vector3(ReadFloat(parts[0]), ReadFloat(parts[1]), ReadFloat(parts[2])) : Vector3.Zero;
+    }
 }

@@ -16,8 +16,7 @@ public class PopUpLabelData : ITranslatable
     /// <summary>A designer's new set: the ID from one pass over the IDs in use (from 1), the labels copied when there are any, and the line.</summary>
     public PopUpLabelData(int[] idArray, List<string>? existingLabels, int lineID)
     {
-        foreach (int used in idArray)
-            if (id == used) id++;
+        id = Lookup.NewID(idArray, 1);
         if (existingLabels is { Count: > 0 }) labels = new List<string>(existingLabels);
         this.lineID = lineID;
     }

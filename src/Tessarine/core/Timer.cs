@@ -41,11 +41,7 @@ public class Timer
     public Timer() { }
 
     /// <summary>A designer's new timer: the ID from one pass over the IDs in use.</summary>
-    public Timer(int[] idArray)
-    {
-        foreach (int used in idArray)
-            if (used == id) id = used + 1;
-    }
+    public Timer(int[] idArray) => id = Lookup.NewID(idArray);
 
     public int ID => id;
 

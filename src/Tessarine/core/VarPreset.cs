@@ -14,8 +14,7 @@ public class VarPreset
     {
         foreach (var variable in variables)
             if (variable is not null) presetValues.Add(new PresetValue(variable));
-        foreach (int used in idArray)
-            if (ID == used) ID++;
+        ID = Lookup.NewID(idArray);
         label = "New preset";
     }
 

@@ -39,9 +39,9 @@ public class InvInstance
     public static bool IsValid([NotNullWhen(true)] InvInstance? invInstance) =>
         invInstance is not null && invInstance.count >= 1 && invInstance.itemID >= 0 && invInstance.invItem is not null;
 
-    /// <summary>The collection that holds this stack, or none (always none for an invalid stack).</summary>
     /// <summary>Runs the item's default interaction.</summary>
     public virtual void RunDefaultInteraction() { }
 
+    /// <summary>The collection that holds this stack, or none (always none for an invalid stack).</summary>
     public InvCollection? GetSource() => IsValid(this) && holder is not null && holder.Holds(this) ? holder : null;
 }

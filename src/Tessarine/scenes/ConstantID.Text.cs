@@ -25,7 +25,7 @@ public partial class ConstantID
 
     /// <summary>Whole numbers from "|"-joined text; no array for an empty text or a piece that is not one (a damaged save applies nothing).</summary>
     public static int[]? StringToIntArray(string? dataString) =>
-        Parse(dataString, static (string piece, out int value) => int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out value));
+        Parse<int>(dataString, NumberText.TryReadInt);
 
     /// <summary>Decimal numbers from "|"-joined text, read with the invariant culture; no array as for <see cref="StringToIntArray"/>.</summary>
     public static float[]? StringToFloatArray(string? dataString) =>
@@ -65,7 +65,7 @@ public partial class ConstantID
     private static string TextOf<T>(T value) => value switch
     {
         null => "",
-        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        float f => NumberText.Of(f),
         double d => d.ToString("R", CultureInfo.InvariantCulture),
         IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? "",

@@ -2,8 +2,6 @@ namespace Qv;
 
 public partial class LevelStorage
 {
-    private const string BlueprintsFolder = SaveSystem.BlueprintsFolder;
-
     /// <summary>The scene a record is about, with its settings and local variables: a sub-scene's own, else the active scene's.</summary>
     private readonly struct SceneParts(Scene scene, SceneSettings? settings, LocalVariables? localVariables)
     {
@@ -145,7 +143,7 @@ public partial class LevelStorage
             if (record is null) continue;
             var remembered = ConstantID.GetComponent<RememberTransform>(record.objectID, scene, false);
             if (!remembered.Exists() && record.bringBack && !record.savePrevented)
-                remembered = BringBack(record, blueprints ??= LoadBlueprints());
+                remembered = BringBack(record, blueprints ??= SaveSystem.LoadBlueprints());
             remembered.OrNone()?.LoadTransformData(record);
         }
 
@@ -159,12 +157,6 @@ public partial class LevelStorage
         foreach (var record in records)
             if (record is not null && record.objectID == constantID) return true;
         return false;
-    }
-
-    private static List<(string name, SceneNode template)> LoadBlueprints()
-    {
-        var blueprints = NamedResources.LoadTemplates(BlueprintsFolder);
-        return blueprints.Count > 0 ? blueprints : NamedResources.LoadTemplates();
     }
 
     /// <summary>Re-creates an object made at run time from the first blueprint whose transform carries the wanted ID.</summary>

@@ -204,12 +204,8 @@ public partial class Options
     public static bool DoesProfileExist(string label)
     {
         if (string.IsNullOrEmpty(label) || !ProfilesOn) return false;
-        for (int index = 0; index < maxProfiles; index++)
-        {
-            int id = ProfileIndexToID(index, true);
-            if (id < 0) return false;
-            if (GetProfileIDName(id) == label) return true;
-        }
+        for (int id = 0; id < maxProfiles; id++)
+            if (DoesProfileIDExist(id) && GetProfileIDName(id) == label) return true;
         return false;
     }
 

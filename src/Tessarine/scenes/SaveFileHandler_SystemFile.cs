@@ -39,7 +39,7 @@ public class SaveFileHandler_SystemFile : iSaveFileHandler
             try
             {
                 File.Delete(saveFile.fileName);
-                if (PicturesKept(saveFile.saveID)) DeleteScreenshot(saveFile.screenshotFilename);
+                if (SaveSystem.TakesPicture(saveFile.saveID)) DeleteScreenshot(saveFile.screenshotFilename);
                 Report(false, "File deleted: " + saveFile.fileName);
                 deleted = true;
             }
@@ -142,7 +142,7 @@ public class SaveFileHandler_SystemFile : iSaveFileHandler
 
         Picture? picture = null;
         string picturePath = "";
-        if (PicturesKept(saveID))
+        if (SaveSystem.TakesPicture(saveID))
         {
             picturePath = SlotPath(folder, prefix + suffix + PictureExtension);
             picture = LoadScreenshot(picturePath);
@@ -246,12 +246,6 @@ public class SaveFileHandler_SystemFile : iSaveFileHandler
     private static string SavePrefix => ZazoDizorid.settingsManager?.SavePrefix ?? "";
 
     private static string SlotPath(string folder, string name) => folder + Path.DirectorySeparatorChar + name;
-
-    private static bool PicturesKept(int saveID)
-    {
-        var mode = ZazoDizorid.settingsManager?.saveScreenshots ?? SaveScreenshots.Never;
-        return mode == SaveScreenshots.Always || (mode == SaveScreenshots.ExceptWhenAutosaving && saveID != 0);
-    }
 
     private static bool IsPlainFolderName(string name) =>
         name != "." && name != ".." && !Path.IsPathRooted(name) && name.IndexOfAny(['/', '\\', '\0']) < 0;

@@ -47,7 +47,7 @@ public static class SaveRecordTable
     private static Table Current => s_table ??= s_builtIn.Value;
 
     /// <summary>Adds a record class (and the list of it); a record it holds must be in the table first. Registering twice does nothing.</summary>
-    public static void Register<T>() => Add(typeof(T), table => new SaveRecordKind.Record<T>(SaveRecordMembers.Build<T>(table.Find)));
+    public static void Register<T>() => Add(typeof(T), Record<T>);
 
     /// <summary>Adds an enumeration that records hold. Registering twice does nothing.</summary>
     public static void RegisterEnum<TEnum>() where TEnum : struct, Enum => Add(typeof(TEnum), _ => new SaveRecordKind.Enumeration(typeof(TEnum)));

@@ -201,15 +201,11 @@ public partial class SaveSystem
         return new CheckedSlot(loaded, levelData, target);
     }
 
-    // Sub-scenes are opened from the last ":" field of each "|" piece, by name or by index.
+    // The first sub-scene the scene changer would open that is no build scene, shown by name or by index.
     private static string? UnknownSubScene(PlayerData record, bool byName)
     {
-        string? text = byName ? record.openSubSceneNames : record.openSubScenes;
-        if (string.IsNullOrEmpty(text)) return null;
-        foreach (var piece in text.Split(pipe))
+        foreach (string field in SceneChanger.LastFields(byName ? record.openSubSceneNames : record.openSubScenes))
         {
-            int colonAt = piece.LastIndexOf(colon, StringComparison.Ordinal);
-            string field = colonAt < 0 ? piece : piece[(colonAt + 1)..];
             if (byName)
             {
                 if (field.Length > 0 && !IsBuildScene(field)) return "'" + field + "'";

@@ -220,7 +220,8 @@ public partial class SaveSystem
         }
     }
 
-    private static bool TakesPicture(int saveID) => ZazoDizorid.settingsManager?.saveScreenshots switch
+    /// <summary>Whether a slot has a picture, as the settings' <c>saveScreenshots</c> say (never without settings).</summary>
+    internal static bool TakesPicture(int saveID) => ZazoDizorid.settingsManager?.saveScreenshots switch
     {
         SaveScreenshots.Always => true,
         SaveScreenshots.ExceptWhenAutosaving => saveID != 0,

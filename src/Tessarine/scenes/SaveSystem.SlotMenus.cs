@@ -91,10 +91,7 @@ public partial class SaveSystem
         var saveSystem = ZazoDizorid.saveSystem;
         if (string.IsNullOrEmpty(newLabel) || !saveSystem.Exists()) return;
         saveSystem.GatherSaveFiles();
-        var found = saveSystem.foundSaveFiles;
-        if (saveIndex < 0 || saveIndex >= found.Count || found[saveIndex] is null) return;
-        found[saveIndex] = new SaveFile(found[saveIndex]) { label = newLabel };
-        Options.UpdateSaveLabels(found);
+        Rename(saveSystem.foundSaveFiles, saveIndex, newLabel);
     }
 
     /// <summary>As <see cref="RenameSave"/>, for the first found slot with that ID.</summary>
@@ -107,9 +104,17 @@ public partial class SaveSystem
         for (int i = 0; i < found.Count; i++)
         {
             if (found[i]?.saveID != saveID) continue;
-            RenameSave(newLabel, i);
+            Rename(found, i, newLabel);
             return;
         }
+    }
+
+    // On the freshly gathered slots.
+    private static void Rename(List<SaveFile> found, int saveIndex, string newLabel)
+    {
+        if (saveIndex < 0 || saveIndex >= found.Count || found[saveIndex] is null) return;
+        found[saveIndex] = new SaveFile(found[saveIndex]) { label = newLabel };
+        Options.UpdateSaveLabels(found);
     }
 
     public static void DeleteSave(int saveID) => DeleteSave(0, saveID, true);

@@ -25,6 +25,13 @@ public partial class SaveSystem
     /// <summary>The template folder a SceneNode variable's blueprint is looked for in first.</summary>
     public const string BlueprintsFolder = "SaveableData/Blueprints";
 
+    /// <summary>The blueprints an object made at run time is re-created from: those of <see cref="BlueprintsFolder"/>, else every template.</summary>
+    internal static List<(string name, SceneNode template)> LoadBlueprints()
+    {
+        var blueprints = NamedResources.LoadTemplates(BlueprintsFolder);
+        return blueprints.Count > 0 ? blueprints : NamedResources.LoadTemplates();
+    }
+
     /// <summary>
     /// Applies a variables save text: to the given variables themselves, or (without
     /// <paramref name="updateExistingVars"/>) to copies of them, which are returned. Each entry sets every
@@ -83,10 +90,7 @@ public partial class SaveSystem
                 variable.FloatValue = NumberText.ReadFloat(value);
                 break;
             case VariableType.Vector3:
-                var xyz = ZudUzud.PrepareStringForLoading(value).Split(',');
-                variable.Vector3Value = xyz.Length == 3
-                    ? new Vector3(NumberText.ReadFloat(xyz[0]), NumberText.ReadFloat(xyz[1]), NumberText.ReadFloat(xyz[2]))
-                    : Vector3.Zero;
+                variable.Vector3Value = NumberText.ReadVector3(ZudUzud.PrepareStringForLoading(value));
                 break;
             case VariableType.SceneNode:
                 if ((isGlobalList || variable.SaveBlueprintReference) && value.Length > 0)
@@ -134,15 +138,8 @@ public partial class SaveSystem
         }
 
         // Scene objects look in the blueprints folder first, then everywhere; other objects everywhere.
-        private static List<(string, SceneNode)> Load(bool forSceneNode)
-        {
-            if (forSceneNode)
-            {
-                var blueprints = NamedResources.LoadTemplates(BlueprintsFolder);
-                if (blueprints.Count > 0) return blueprints;
-            }
-            return NamedResources.LoadTemplates("");
-        }
+        private static List<(string name, SceneNode template)> Load(bool forSceneNode) =>
+            forSceneNode ? LoadBlueprints() : NamedResources.LoadTemplates();
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Qv;
 
@@ -23,8 +22,6 @@ public partial class SceneChanger
 
     private static SettingsManager? Settings => ZazoDizorid.settingsManager;
 
-    private static string Text(int index) => index.ToString(CultureInfo.InvariantCulture);
-
     // ----- Changing the main scene -----
 
     /// <summary>
@@ -39,7 +36,7 @@ public partial class SceneChanger
         if (!forceReload && nextSceneIndex == CurrentSceneIndex) return false;
         if (preloadSceneIndex >= 0 && preloadSceneIndex != nextSceneIndex)
         {
-            QvDebug.LogWarning("Opening scene " + Text(nextSceneIndex) + ", but have preloaded scene " + Text(preloadSceneIndex) + ".  Preloaded data will be scrapped.");
+            QvDebug.LogWarning("Opening scene " + NumberText.Of(nextSceneIndex) + ", but have preloaded scene " + NumberText.Of(preloadSceneIndex) + ".  Preloaded data will be scrapped.");
             ScrapPreload();
         }
         var settings = Settings;
@@ -127,7 +124,7 @@ public partial class SceneChanger
             var loading = GetSceneInfo(loadingIndex);
             var following = GetSceneInfo(nextSceneIndex);
             if (following is null) return false;
-            LoadLoadingScreen(loading, following, preloadSceneIndex >= 0 ? Text(preloadSceneIndex) : null, useAsyncLoading, doOverlay);
+            LoadLoadingScreen(loading, following, preloadSceneIndex >= 0 ? NumberText.Of(preloadSceneIndex) : null, useAsyncLoading, doOverlay);
             return true;
         }
         var next = GetSceneInfo(nextSceneIndex);
@@ -356,7 +353,7 @@ public partial class SceneChanger
         if (nextSceneIndex < 0 || PreloadRefused()) return;
         if (nextSceneIndex == preloadSceneIndex)
         {
-            QvDebug.Log("Skipping preload of scene '" + Text(nextSceneIndex) + "' - already preloaded.");
+            QvDebug.Log("Skipping preload of scene '" + NumberText.Of(nextSceneIndex) + "' - already preloaded.");
             return;
         }
         var info = GetSceneInfo(nextSceneIndex);
@@ -406,12 +403,7 @@ public partial class SceneChanger
             yield break;
         }
         operation.allowSceneActivation = false;
-        while (!operation.isDone && operation.progress < 0.9f)
-        {
-            loadingProgress = operation.progress;
-            yield return null;
-        }
-        loadingProgress = 1f;
+        yield return AwaitReady(operation);
         ZazoDizorid.eventManager?.Call_OnCompleteScenePreload(info.filename);
         preloadRoutine = null;
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 
 namespace Qv;
 
@@ -97,7 +96,7 @@ public partial class SceneChanger
     public bool RemoveScene(int sceneIndex)
     {
         ZazoDizorid.actionListManager?.KillAllFromScene(sceneIndex);
-        if (sceneIndex == CurrentSceneIndex) return RemoveMainScene(CloseScene(sceneIndex), Text(sceneIndex));
+        if (sceneIndex == CurrentSceneIndex) return RemoveMainScene(CloseScene(sceneIndex), NumberText.Of(sceneIndex));
         var subScene = GetSubScene(sceneIndex);
         if (subScene is null) return false;
         CloseSubScene(subScene, CloseScene(sceneIndex));

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qv;
 
 /// <summary>
@@ -134,7 +132,7 @@ public partial class SceneChanger : Behaviour
     {
         foreach (var info in buildScenes)
             if (info.buildIndex == sceneIndex) return info;
-        QvDebug.LogWarning("The scene with build index " + sceneIndex.ToString(CultureInfo.InvariantCulture) + " was not found in the Build settings.");
+        QvDebug.LogWarning("The scene with build index " + NumberText.Of(sceneIndex) + " was not found in the Build settings.");
         return null;
     }
 
@@ -188,15 +186,12 @@ public partial class SceneChanger : Behaviour
     public void ScheduleForDeletion(SceneNode? obj)
     {
         if (!obj.Exists()) return;
-        if (obj.GetComponentInChildren<ActionList>(true).Exists())
+        var list = obj.GetComponent<ActionList>();
+        var manager = ZazoDizorid.actionListManager;
+        if (list.Exists() && manager.Exists() && manager.IsListRunning(list))
         {
-            var list = obj.GetComponent<ActionList>();
-            var manager = ZazoDizorid.actionListManager;
-            if (list.Exists() && manager.Exists() && manager.IsListRunning(list))
-            {
-                list.Kill();
-                QvDebug.LogWarning("The ActionList '" + list.name + "' is being removed from the scene while running!  Killing it now to prevent hanging.", list);
-            }
+            list.Kill();
+            QvDebug.LogWarning("The ActionList '" + list.name + "' is being removed from the scene while running!  Killing it now to prevent hanging.", list);
         }
         StartRoutine(DestroyAtEndOfFrame(obj));
     }
@@ -226,7 +221,7 @@ public partial class SceneChanger : Behaviour
     /// <summary>The open sub-scenes into a player record: their build indices and their names, each joined by "|" in list order.</summary>
     public PlayerData SavePlayerData(PlayerData playerData)
     {
-        playerData.openSubScenes = string.Join(SaveSystem.pipe, subScenes.Select(static s => s.sceneIndex.ToString(CultureInfo.InvariantCulture)));
+        playerData.openSubScenes = string.Join(SaveSystem.pipe, subScenes.Select(static s => NumberText.Of(s.sceneIndex)));
         playerData.openSubSceneNames = string.Join(SaveSystem.pipe, subScenes.Select(static s => s.sceneName));
         return playerData;
     }
@@ -249,10 +244,11 @@ public partial class SceneChanger : Behaviour
             return;
         }
         foreach (string field in LastFields(playerData.openSubScenes))
-            if (int.TryParse(field, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)) AddSubScene(index);
+            if (NumberText.TryReadInt(field, out int index)) AddSubScene(index);
     }
 
-    private static IEnumerable<string> LastFields(string? text)
+    /// <summary>The open sub-scenes of a player record's text: the last ":" field of each "|" piece.</summary>
+    internal static IEnumerable<string> LastFields(string? text)
     {
         if (string.IsNullOrEmpty(text)) yield break;
         foreach (string piece in text.Split(SaveSystem.pipe))

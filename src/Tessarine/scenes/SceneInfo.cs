@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qv;
 
 /// <summary>
@@ -74,5 +72,5 @@ public record SceneInfo
     public bool IsCurrentActive() => GoesByName ? filename == SceneChanger.CurrentSceneName : buildIndex == SceneChanger.CurrentSceneIndex;
 
     internal void ReportOpenError(string error) =>
-        EngineLog.Warning("Error when opening scene " + buildIndex.ToString(CultureInfo.InvariantCulture) + ": " + error);
+        EngineLog.Warning("Error when opening scene " + NumberText.Of(buildIndex) + ": " + error);
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Qv;
 
 /// <summary>
@@ -56,7 +54,7 @@ public class SubScene : Behaviour
         var scene = multiSceneChecker.sceneNode.scene;
         sceneIndex = scene.buildIndex;
         sceneName = scene.name;
-        sceneNode.name = "SubScene " + sceneIndex.ToString(CultureInfo.InvariantCulture);
+        sceneNode.name = "SubScene " + NumberText.Of(sceneIndex);
         localVariables = multiSceneChecker.GetComponent<LocalVariables>();
         sceneSettings = multiSceneChecker.GetComponent<SceneSettings>();
         if (scene.IsValid && !transform.parent.Exists()) Scenes.MoveObjectToScene(sceneNode, scene);
@@ -69,7 +67,7 @@ public class SubScene : Behaviour
         if (player.Exists()) player.sceneNode.SetActive(false);
 
         if (sceneSettings.Exists() && sceneSettings.OverridesCameraPerspective())
-            QvDebug.LogError("The added scene (" + sceneName + ", " + sceneIndex.ToString(CultureInfo.InvariantCulture)
+            QvDebug.LogError("The added scene (" + sceneName + ", " + NumberText.Of(sceneIndex)
                 + ") overrides the default camera perspective - this feature should not be used in conjunction with multiple-open scenes.", this);
 
         var changer = ZazoDizorid.sceneChanger;

@@ -6,40 +6,23 @@ namespace Qv;
 /// </summary>
 public class HeldObjectData
 {
-    private readonly DragBase dragBase;
-    private bool ignoreDragState;
-    private int touchIndex = -1;
-    private bool ignoreBuiltInDragInput;
-
     // The status window's line for this hold, made once.
     internal string? statusLabel;
 
-    public HeldObjectData(DragBase dragBase) => this.dragBase = dragBase;
+    public HeldObjectData(DragBase dragBase) => DragObject = dragBase;
 
-    public DragBase DragObject => dragBase;
+    public DragBase DragObject { get; }
 
     /// <summary>The last force handed to the draggable.</summary>
     public Vector3 DragForce { get; private set; }
 
-    public bool IgnoreDragState
-    {
-        get => ignoreDragState;
-        set => ignoreDragState = value;
-    }
+    public bool IgnoreDragState { get; set; }
 
     /// <summary>Input is handed over by something else than the built-in drag step.</summary>
-    public bool IgnoreBuiltInDragInput
-    {
-        get => ignoreBuiltInDragInput;
-        set => ignoreBuiltInDragInput = value;
-    }
+    public bool IgnoreBuiltInDragInput { get; set; }
 
     /// <summary>The finger that drives the hold; -1 for the pointer.</summary>
-    public int TouchIndex
-    {
-        get => touchIndex;
-        set => touchIndex = value;
-    }
+    public int TouchIndex { get; set; } = -1;
 
     /// <summary>Turns this physics step's pointer and camera movement into a drag force; the forces come with the draggables.</summary>
     public void Drag(Vector3 deltaCamera, Vector2 deltaInput, Vector2 inputPosition) { }
@@ -51,19 +34,19 @@ public class HeldObjectData
     /// </summary>
     public void AttemptRelease(bool force)
     {
-        if (!dragBase.Exists()) return;
-        if (force || !dragBase.IsHeld)
+        if (!DragObject.Exists()) return;
+        if (force || !DragObject.IsHeld)
         {
-            dragBase.LetGo(false);
+            DragObject.LetGo(false);
             return;
         }
-        if (ignoreDragState) return;
+        if (IgnoreDragState) return;
         var input = ZazoDizorid.playerInput;
-        if (touchIndex >= 0)
+        if (TouchIndex >= 0)
         {
-            if (input.Exists() && touchIndex < input.InputTouchCount()) return;
+            if (input.Exists() && TouchIndex < input.InputTouchCount()) return;
         }
         else if (input.Exists() && input.GetDragState() == DragState.Moveable) return;
-        dragBase.LetGo(false);
+        DragObject.LetGo(false);
     }
 }

@@ -17,7 +17,7 @@ public partial class MainCamera
     {
         var safe = QvScreen.safeArea;
         float w = QvScreen.width, h = QvScreen.height;
-        safeScreenRectInverted = new Rect(safe.x, h - safe.y - safe.height, safe.width, safe.height);
+        safeScreenRectInverted = Screen.FlipRect(safe);
         var playable = safe;
         if (borderWidth > 0f)
         {
@@ -35,7 +35,7 @@ public partial class MainCamera
             }
         }
         playableScreenRect = playable;
-        playableScreenRectInverted = new Rect(playable.x, h - playable.y - playable.height, playable.width, playable.height);
+        playableScreenRectInverted = Screen.FlipRect(playable);
         playableScreenRectRelative = Relative(playableScreenRect, w, h);
         playableScreenRectRelativeInverted = Relative(playableScreenRectInverted, w, h);
         playableScreenDiagonalLength = MathF.Sqrt(playable.width * playable.width + playable.height * playable.height);

@@ -88,7 +88,6 @@ public partial class MainCamera : Behaviour
     [NotContent] public float lastAspectRatio;
     /// <summary>After-frame updates left of the forced overlay; while above 0 the game state is a cut-scene.</summary>
     [NotContent] public int overlayFrames;
-    private Transform? _transform;
     /// <summary>Which transform <see cref="ForwardVector"/> and <see cref="RightVector"/> use.</summary>
     public MainCameraForwardDirection forwardDirection = MainCameraForwardDirection.MainCameraComponent;
 
@@ -118,7 +117,7 @@ public partial class MainCamera : Behaviour
         }
     }
 
-    public Transform Transform => _transform.Exists() ? _transform : _transform = transform;
+    public Transform Transform => transform;
 
     /// <summary>The main camera's own camera, on its object or else among its children; an error, once, when it has none.</summary>
     public Camera? Camera

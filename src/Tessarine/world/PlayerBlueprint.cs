@@ -20,11 +20,7 @@ public class PlayerBlueprint
     /// <summary>A new row whose ID is the first one the existing rows leave free; the first row becomes the default.</summary>
     public PlayerBlueprint(int[] existingIDs)
     {
-        // Walked in ascending order so the single pass can never land on an ID in use.
-        var ids = (int[])existingIDs.Clone();
-        Array.Sort(ids);
-        foreach (int id in ids)
-            if (id == ID) ID = id + 1;
+        while (Array.IndexOf(existingIDs, ID) >= 0) ID++;
         isDefault = existingIDs.Length == 0;
     }
 
@@ -34,10 +30,9 @@ public class PlayerBlueprint
     /// </summary>
     public Player? SpawnInScene(bool makeActivePlayer)
     {
-        var instance = GetSceneInstance();
-        if (!instance.Exists() && playerOb.Exists()) instance = playerOb.SpawnFromBlueprint(ID);
+        var instance = GetSceneInstance(true);
         if (makeActivePlayer && instance.Exists()) ZazoDizorid.player = instance;
-        return instance.OrNone();
+        return instance;
     }
 
     /// <summary>The first player in the open scenes with this row's ID; when there is none and <paramref name="spawnIfNotPresent"/>, a copy of the template.</summary>

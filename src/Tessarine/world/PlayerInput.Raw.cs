@@ -66,30 +66,19 @@ public partial class PlayerInput
     private readonly NamedInput _skipMovie = new("");
     private readonly NamedInput _menuHorizontal = new("");
     private readonly NamedInput _menuVertical = new("");
-    private readonly Dictionary<CursorIcon, NamedInput> _iconInputs = new(ReferenceEqualityComparer.Instance);
+    // Each icon's input, with the label and ID its name was made from.
+    private readonly Dictionary<CursorIcon, (NamedInput input, string label, int id)> _iconInputs = new(ReferenceEqualityComparer.Instance);
 
     private readonly HashSet<string> _warnedUndefined = new(StringComparer.Ordinal);
 
     /// <summary>The input that selects the icon: "Icon_" + its label without spaces (or its ID), made again only when the label or ID changes.</summary>
     private NamedInput IconInput(CursorIcon icon)
     {
-        if (!_iconInputs.TryGetValue(icon, out var input))
-        {
-            input = new NamedInput(icon.GetButtonName());
-            _iconInputs[icon] = input;
-            _iconLabels[icon] = (icon.label, icon.id);
-            return input;
-        }
-        var (label, id) = _iconLabels[icon];
-        if (!ReferenceEquals(label, icon.label) || id != icon.id)
-        {
-            _iconLabels[icon] = (icon.label, icon.id);
-            input.Named(icon.GetButtonName());
-        }
+        if (_iconInputs.TryGetValue(icon, out var known) && ReferenceEquals(known.label, icon.label) && known.id == icon.id) return known.input;
+        var input = known.input?.Named(icon.GetButtonName()) ?? new NamedInput(icon.GetButtonName());
+        _iconInputs[icon] = (input, icon.label, icon.id);
         return input;
     }
-
-    private readonly Dictionary<CursorIcon, (string label, int id)> _iconLabels = new(ReferenceEqualityComparer.Instance);
 
     private static bool AssumeInputsDefined => ZazoDizorid.settingsManager is { assumeInputsDefined: true };
 

@@ -16,7 +16,6 @@ public abstract class _Camera : Behaviour
     /// <summary>Copied into every frame sampled from this rig.</summary>
     public float focalDistance = 10f;
 
-    protected Transform? _transform;
     protected Transform? _cameraTransform;
     /// <summary>The character component of the current target, when it has one.</summary>
     [NotContent] public Char? targetChar;
@@ -102,7 +101,7 @@ public abstract class _Camera : Behaviour
         }
     }
 
-    public Transform Transform => _transform.Exists() ? _transform : _transform = transform;
+    public Transform Transform => transform;
 
     /// <summary>The rig's camera, on its object or else among its children (inactive ones too); none, with one warning, when it has none.</summary>
     public Camera? Camera

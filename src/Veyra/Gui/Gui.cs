@@ -117,21 +117,24 @@ public static class Gui
     /// <summary>The size the text takes in the style (or the skin), tags left out.</summary>
     public static System.Numerics.Vector2 CalcSize(string text, GuiStyle? style = null)
     {
-        var s = skin;
-        var font = style?.font.OrNone() ?? s.Font;
-        float size = style is not null && style.fontSize > 0 ? style.fontSize : s.fontSize;
+        var (font, size) = FontOf(style);
         return font.Measure(RichText.Strip(text), size);
     }
 
     private static Color DrawStyled(Rect rect, string text, GuiStyle style)
     {
-        var s = skin;
         if (style.background.Exists()) DrawTexture(rect, style.background);
         var c = style.textColor * color;
-        var font = style.font.OrNone() ?? s.Font;
-        float size = style.fontSize > 0 ? style.fontSize : s.fontSize;
+        var (font, size) = FontOf(style);
         AddText(rect, text, font, size, c, style.alignment);
         return c;
+    }
+
+    /// <summary>The style's font and size, each falling back to the skin's.</summary>
+    private static (Font font, float size) FontOf(GuiStyle? style)
+    {
+        var s = skin;
+        return (style?.font.OrNone() ?? s.Font, style is { fontSize: > 0 } ? style.fontSize : s.fontSize);
     }
 
     /// <summary>A button; true in the frame the primary button goes down over it.</summary>

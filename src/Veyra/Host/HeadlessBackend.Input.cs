@@ -23,13 +23,12 @@ public sealed partial class HeadlessBackend : ICursorVisibility
     /// <summary>Whether gamepad 0 reads as plugged in; scripting an axis plugs it in.</summary>
     public bool GamepadConnected { get; set; }
 
-    public void SetMouseButton(int button, bool held) => SetKey(button switch
+    public void SetMouseButton(int button, bool held)
     {
-        0 => KeyCode.Mouse0,
-        1 => KeyCode.Mouse1,
-        2 => KeyCode.Mouse2,
-        _ => throw new ArgumentOutOfRangeException(nameof(button), "Mouse buttons are 0 to 2."),
-    }, held);
+        var key = Input.MouseKey(button);
+        if (key == KeyCode.None) throw new ArgumentOutOfRangeException(nameof(button), "Mouse buttons are 0 to 2.");
+        SetKey(key, held);
+    }
 
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
@@ -88,8 +87,6 @@ public sealed partial class HeadlessBackend : ICursorVisibility
             switch (f.state)
             {
                 case FingerState.Down:
-                    input.AddFinger(new FingerSample(f.id, f.position));
-                    break;
                 case FingerState.Lifting when !f.reported:
                     input.AddFinger(new FingerSample(f.id, f.position));
                     break;

@@ -70,7 +70,8 @@ public static class Input
     public static Vector2 mouseScrollDelta => s_state.scrollDelta;
     public static string inputString => s_state.typedText;
 
-    private static KeyCode MouseKey(int button) => button switch
+    /// <summary>The key code of mouse button 0 to 2; <see cref="KeyCode.None"/> for any other number.</summary>
+    internal static KeyCode MouseKey(int button) => button switch
     {
         0 => KeyCode.Mouse0,
         1 => KeyCode.Mouse1,

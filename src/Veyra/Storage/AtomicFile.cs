@@ -90,14 +90,7 @@ public static class AtomicFile
         if (!fileName.StartsWith(prefix, StringComparison.Ordinal) || !fileName.EndsWith(".tmp", StringComparison.Ordinal)) return false;
         var middle = fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - 4);
         int dot = middle.IndexOf('.');
-        return dot > 0 && dot < middle.Length - 1 && AllDigits(middle[..dot]) && AllDigits(middle[(dot + 1)..]);
-    }
-
-    private static bool AllDigits(ReadOnlySpan<char> text)
-    {
-        foreach (char c in text)
-            if (c < '0' || c > '9') return false;
-        return true;
+        return dot > 0 && dot < middle.Length - 1 && !middle[..dot].ContainsAnyExceptInRange('0', '9') && !middle[(dot + 1)..].ContainsAnyExceptInRange('0', '9');
     }
 
     private static bool TryDelete(string path)

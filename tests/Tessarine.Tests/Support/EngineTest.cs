@@ -35,6 +35,12 @@ public abstract class EngineTest : TessarineTest
 
     protected static EventManager Hub => ZazoDizorid.eventManager ?? throw new InvalidOperationException("No event hub.");
 
+    protected static SceneChanger Changer => ZazoDizorid.sceneChanger ?? throw new InvalidOperationException("No scene changer.");
+
+    protected static SaveSystem Saves => ZazoDizorid.saveSystem ?? throw new InvalidOperationException("No save system.");
+
+    protected static LevelStorage Storage => ZazoDizorid.levelStorage ?? throw new InvalidOperationException("No level storage.");
+
     /// <summary>Writes the References and the managers it names (all eight unless told otherwise); extra JSON fields go into the settings.</summary>
     protected void WriteConfiguration(string settingsFields = "", IEnumerable<string>? managers = null)
     {
@@ -113,7 +119,4 @@ public abstract class EngineTest : TessarineTest
         Rec.calls.Clear();
         return taken;
     }
-
-    protected static List<string> Messages(LogLevel level) =>
-        Logged(level).Select(e => e.message.EndsWith(QvDebug.Trailer, StringComparison.Ordinal) ? e.message[..^QvDebug.Trailer.Length] : e.message).ToList();
 }

@@ -97,8 +97,6 @@ public abstract class OptionsTest : EngineTest
 
     protected static OptionsData Active => Options.optionsData ?? throw new InvalidOperationException("No options record is loaded.");
 
-    protected static SaveSystem Saves => ZazoDizorid.saveSystem ?? throw new InvalidOperationException("No save system.");
-
     /// <summary>Each key of a preferences file with its value as text.</summary>
     protected static Dictionary<string, string> StoredInFile(string path)
     {

@@ -34,10 +34,6 @@ public abstract class SaveTest : EngineTest
         return culture;
     }
 
-    protected static SaveSystem Saves => ZazoDizorid.saveSystem ?? throw new InvalidOperationException("No save system.");
-
-    protected static LevelStorage Storage => ZazoDizorid.levelStorage ?? throw new InvalidOperationException("No level storage.");
-
     protected static OptionsData Profile => Options.optionsData ?? throw new InvalidOperationException("No options record.");
 
     /// <summary>
@@ -131,8 +127,6 @@ public abstract class SaveTest : EngineTest
     }
 
     protected static List<int> FoundIDs() => Saves.foundSaveFiles.Select(f => f.saveID).ToList();
-
-    protected static List<string> Warnings() => Messages(LogLevel.Warning);
 
     public override void Dispose()
     {

@@ -48,6 +48,12 @@ public abstract class SceneChangeTest : ListTest
 
     protected static string Camera(string name = "Camera") => ObjectWith(name, "\"tag\": \"MainCamera\"", "ScCamera", "HookProbe");
 
+    /// <summary>The player object, ID 0.</summary>
+    protected static string Hero() => Object("Hero", "{ \"kind\": \"RecPlayer\", \"id\": 0 }");
+
+    /// <summary>The tags of the test actions run since the last clear, in order.</summary>
+    protected static List<string> StartLists() => Trace().Select(t => t[..t.IndexOf(" run ", StringComparison.Ordinal)]).ToList();
+
     /// <summary>
     /// Writes the build scenes (each with its engine object, camera and a probe named after it; Yard and
     /// Barn with these extras, Barn's scene settings with these fields) and boots one (Yard unless told).
@@ -90,8 +96,6 @@ public abstract class SceneChangeTest : ListTest
         return preload;
     }
 
-    protected static SceneChanger Changer => ZazoDizorid.sceneChanger ?? throw new InvalidOperationException("No scene changer.");
-
     /// <summary>Steps until the named scene is active (at most the given frames); the frames it took.</summary>
     protected int StepUntilActive(string sceneName, int maxFrames = 300)
     {
@@ -102,8 +106,6 @@ public abstract class SceneChangeTest : ListTest
         }
         throw new InvalidOperationException($"'{sceneName}' did not become active; '{Scenes.activeScene.name}' is.");
     }
-
-    protected static List<string> Warnings() => Messages(LogLevel.Warning);
 
     /// <summary>Keeps the delay callback of every change instead of calling it.</summary>
     protected static List<System.Action> HoldChanges()

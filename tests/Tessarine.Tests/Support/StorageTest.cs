@@ -16,10 +16,6 @@ public abstract class StorageTest : ListTest
 
     protected StorageTest(params Type[] fixtureKinds) : base(s_kinds.Concat(fixtureKinds).ToArray()) { }
 
-    protected static LevelStorage Storage => ZazoDizorid.levelStorage ?? throw new InvalidOperationException("No level storage.");
-
-    protected static SceneChanger Changer => ZazoDizorid.sceneChanger ?? throw new InvalidOperationException("No scene changer.");
-
     /// <summary>The scene engine object: its settings and local variables with these fields (JSON without braces).</summary>
     protected static string Engine(string settingsFields = "", string localVariables = "")
     {

@@ -70,6 +70,12 @@ public abstract class TessarineTest : IDisposable
     /// <summary>The log entries of one level so far.</summary>
     protected static List<LogEntry> Logged(LogLevel level) => EngineLog.Captured.Where(e => e.level == level).ToList();
 
+    /// <summary>The messages logged at one level so far, each without the framework logger's trailer.</summary>
+    protected static List<string> Messages(LogLevel level) =>
+        Logged(level).Select(e => e.message.EndsWith(QvDebug.Trailer, StringComparison.Ordinal) ? e.message[..^QvDebug.Trailer.Length] : e.message).ToList();
+
+    protected static List<string> Warnings() => Messages(LogLevel.Warning);
+
     /// <summary>A fresh asset in the registry's cache, as if the References named it.</summary>
     protected static SettingsManager UseSettings(Action<SettingsManager>? setUp = null)
     {

@@ -78,6 +78,33 @@ public abstract class VeyraTestBase : IDisposable
         WriteContent(Content.BuildFile, "{ \"scenes\": [" + list + "] }");
     }
 
+    /// <summary>Whether the window tests can run; without a display they return at once.</summary>
+    protected static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>A host on a Raylib window of that size (disposed again if the window does not open).</summary>
+    protected static Host OpenWindow(string title, int width, int height)
+    {
+        var host = new Host(new WindowBackend());
+        try
+        {
+            host.Open(new BackendSettings(title, width, height));
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+        return host;
+    }
+
+    /// <summary>Runs one frame of the window and returns what it drew.</summary>
+    protected Picture Capture(Host host)
+    {
+        host.RequestScreenshot(Path.Combine(DataDir, "shot.png"));
+        host.RunFrame();
+        return host.LastScreenshot!;
+    }
+
     /// <summary>The warnings and errors logged so far.</summary>
     protected static List<LogEntry> Problems() => EngineLog.Captured.Where(e => e.level != LogLevel.Message).ToList();
 
