@@ -118,6 +118,27 @@ public sealed class RegistryTests : EngineTest
     }
 
     [Fact]
+    public void Without_a_main_camera_the_accessor_answers_none_until_one_goes_live_or_is_enabled()
+    {
+        BootYard(GameEngine());
+        Assert.Null(ZazoDizorid.mainCamera);
+        Step(2);
+        Assert.Null(ZazoDizorid.mainCamera);
+
+        var made = new SceneNode("Late camera").AddComponent<MainCamera>();
+        Assert.Same(made, ZazoDizorid.mainCamera);
+
+        World.DestroyNow(made.sceneNode);
+        Assert.Null(ZazoDizorid.mainCamera);
+        var holder = new SceneNode("Hidden camera");
+        holder.SetActive(false);
+        var hidden = holder.AddComponent<MainCamera>();
+        Assert.Null(ZazoDizorid.mainCamera);
+        holder.SetActive(true);
+        Assert.Same(hidden, ZazoDizorid.mainCamera);
+    }
+
+    [Fact]
     public void Switching_the_framework_off_and_on_announces_it_while_the_framework_is_on()
     {
         BootWithCamera();

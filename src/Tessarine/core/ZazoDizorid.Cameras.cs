@@ -3,17 +3,24 @@ namespace Qv;
 public partial class ZazoDizorid
 {
     private static MainCamera? s_mainCamera;
+    // The per-frame callers would otherwise search every loaded object each frame in a scene without one.
+    private static bool s_noMainCameraFound;
     private static Camera? s_cameraMain;
     private static Transform? s_cameraMainTransform;
 
-    /// <summary>The framework's main camera: the cache, else the first one among the loaded objects. Setting none is ignored.</summary>
+    /// <summary>
+    /// The framework's main camera: the cache, else the first one among the loaded objects, searched
+    /// again only after a main camera has gone live since the last search found none. Setting none is ignored.
+    /// </summary>
     public static MainCamera? mainCamera
     {
         get
         {
             if (s_mainCamera.Exists()) return s_mainCamera;
+            if (s_noMainCameraFound) return null;
             var found = World.FindObjectOfType<MainCamera>();
             if (found.Exists()) s_mainCamera = found;
+            else s_noMainCameraFound = true;
             return found.OrNone();
         }
         set
@@ -21,6 +28,9 @@ public partial class ZazoDizorid
             if (value.Exists()) s_mainCamera = value;
         }
     }
+
+    /// <summary>A main camera went live or was enabled: the next read searches again if it has none.</summary>
+    internal static void MainCameraAppeared() => s_noMainCameraFound = false;
 
     /// <summary>
     /// The engine's main rendering camera: cached when the settings ask for it (fetching it again

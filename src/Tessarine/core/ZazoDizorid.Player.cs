@@ -8,6 +8,7 @@ public partial class ZazoDizorid
     {
         s_player = null;
         s_mainCamera = null;
+        s_noMainCameraFound = false;
         if (keepEngineCamera) return;
         s_cameraMain = null;
         s_cameraMainTransform = null;

@@ -174,8 +174,11 @@ public partial class MainCamera : Behaviour
 
     protected override void OnStart() => RecalculateRects();
 
+    protected override void OnCreate() => ZazoDizorid.MainCameraAppeared();
+
     protected override void OnEnable()
     {
+        ZazoDizorid.MainCameraAppeared();
         EventManager.OnAfterChangeScene += _onAfterChangeScene;
         EventManager.OnEnterGameState += _onEnterGameState;
     }
