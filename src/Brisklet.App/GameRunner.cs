@@ -17,6 +17,14 @@ public static class GameRunner
         Quorvane.Brisklet.BriskletKinds.Register();
     }
 
+    /// <summary>Loads the first build scene and puts in the demo's debug keys (kept across scene loads).</summary>
+    public static void StartFirstScene()
+    {
+        Scenes.LoadSceneNow(0);
+        DemoKeys.Install();
+        DemoSaveKeys.Install();
+    }
+
     public static int Run(AppOptions options, IBackend? backend = null)
     {
         if (options.DataDir is not null) DataFolder.Set(options.DataDir);
@@ -50,15 +58,13 @@ public static class GameRunner
         }
         try
         {
-            Scenes.LoadSceneNow(0);
+            StartFirstScene();
         }
         catch (Exception e) when (e is ContentLoadError or AssetNotFound)
         {
             Console.Error.WriteLine($"Content error: {e.Message}");
             return 1;
         }
-        DemoKeys.Install();
-        DemoSaveKeys.Install();
         if (options.Screenshot is not null) host.ScreenshotLastFrame(options.Screenshot);
         host.Run(options.Frames);
         return 0;

@@ -37,8 +37,7 @@ public sealed class DemoLevelStorageTests : IDisposable
     public void The_demo_keys_change_Yard_and_after_a_visit_to_Barn_the_crate_lantern_bucket_and_counter_are_as_left()
     {
         Resource.CheckReferences();
-        Scenes.LoadSceneNow(0);
-        DemoKeys.Install();
+        GameRunner.StartFirstScene();
         _host.Step(3);
         var crateStart = PositionOf("Crate");
         Assert.True(SceneNode.Find("Lantern").Exists());

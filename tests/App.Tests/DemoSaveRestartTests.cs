@@ -34,9 +34,7 @@ public sealed class DemoSaveRestartTests : IDisposable
         variables.vars.Add(new GVar { id = 40, label = "Coins", type = VariableType.Integer });
         variables.timers.Add(new Qv.Timer { id = 2, label = "Lamp", maxValue = 60 });
         ZazoDizorid.inventoryManager!.objectives.Add(new Objective { ID = 3, states = { new ObjectiveState { ID = 0 }, new ObjectiveState { ID = 1 } } });
-        Scenes.LoadSceneNow(0);
-        DemoKeys.Install();
-        DemoSaveKeys.Install();
+        GameRunner.StartFirstScene();
         _host.Step(3);
         return _host;
     }

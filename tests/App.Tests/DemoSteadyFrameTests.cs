@@ -20,9 +20,7 @@ public sealed class DemoSteadyFrameTests : IDisposable
     public void A_steady_frame_of_the_booted_demo_allocates_nothing(string sceneName)
     {
         Resource.CheckReferences();
-        Scenes.LoadSceneNow(0);
-        DemoKeys.Install();
-        DemoSaveKeys.Install();
+        GameRunner.StartFirstScene();
         _host.Step(3);
         if (sceneName != "Yard")
         {
