@@ -208,7 +208,7 @@ public class ActiveList
     {
         var saved = subScene.Exists() ? subScene.sceneNode.scene : Scenes.activeScene;
         var own = node.scene;
-        return ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name } ? own.name == saved.name : own.buildIndex == saved.buildIndex;
+        return ZazoDizorid.ScenesGoByName ? own.name == saved.name : own.buildIndex == saved.buildIndex;
     }
 
     private static T? FindInScene<T>(int constantID, SubScene? subScene) where T : Component

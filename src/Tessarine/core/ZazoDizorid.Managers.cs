@@ -14,6 +14,9 @@ public partial class ZazoDizorid
     // Each accessor: the cached asset while it exists; else the References' field, cached only when set.
     public static SceneManager? sceneManager { get => Resolve(ref s_sceneManager, static r => r.sceneManager); set => s_sceneManager = value; }
     public static SettingsManager? settingsManager { get => Resolve(ref s_settingsManager, static r => r.settingsManager); set => s_settingsManager = value; }
+
+    /// <summary>Saved data and scene records name their scenes (else they number them by build index).</summary>
+    internal static bool ScenesGoByName => settingsManager is { referenceScenesInSave: ChooseSceneBy.Name };
     public static ActionsManager? actionsManager { get => Resolve(ref s_actionsManager, static r => r.actionsManager); set => s_actionsManager = value; }
     public static VariablesManager? variablesManager { get => Resolve(ref s_variablesManager, static r => r.variablesManager); set => s_variablesManager = value; }
     public static InventoryManager? inventoryManager { get => Resolve(ref s_inventoryManager, static r => r.inventoryManager); set => s_inventoryManager = value; }

@@ -153,7 +153,7 @@ public partial class ZazoDizorid
     /// </summary>
     internal static int GetLocalPlayerID()
     {
-        if (settingsManager is { referenceScenesInSave: ChooseSceneBy.Name }) return LocalPlayerIDFromName(SceneChanger.CurrentSceneName);
+        if (ScenesGoByName) return LocalPlayerIDFromName(SceneChanger.CurrentSceneName);
         return -2 - SceneChanger.CurrentSceneIndex;
     }
 

@@ -27,7 +27,7 @@ public partial class LevelStorage : Behaviour
     /// <summary>Forgets the active scene's stored state, so it starts as if never visited.</summary>
     public virtual void ClearCurrentLevelData()
     {
-        if (ByName) ClearLevelData(SceneChanger.CurrentSceneName);
+        if (ZazoDizorid.ScenesGoByName) ClearLevelData(SceneChanger.CurrentSceneName);
         else ClearLevelData(SceneChanger.CurrentSceneIndex);
     }
 
@@ -36,7 +36,7 @@ public partial class LevelStorage : Behaviour
 
     /// <summary>The active scene's record, or none.</summary>
     public SingleLevelData? GetLevelData() =>
-        ByName ? GetLevelData(SceneChanger.CurrentSceneName) : GetLevelData(SceneChanger.CurrentSceneIndex);
+        ZazoDizorid.ScenesGoByName ? GetLevelData(SceneChanger.CurrentSceneName) : GetLevelData(SceneChanger.CurrentSceneIndex);
 
     public SingleLevelData? GetLevelData(string sceneName) => FindFirst(d => d.sceneName == sceneName);
 
@@ -72,7 +72,7 @@ public partial class LevelStorage : Behaviour
     public virtual void ReturnSubSceneData(SubScene subScene)
     {
         if (!subScene.Exists()) return;
-        var record = ByName ? GetLevelData(subScene.sceneName) : GetLevelData(subScene.sceneIndex);
+        var record = ZazoDizorid.ScenesGoByName ? GetLevelData(subScene.sceneName) : GetLevelData(subScene.sceneIndex);
         if (record is not null) LoadSceneData(record, subScene);
         AssetLoader.UnloadAssets();
     }
@@ -92,7 +92,6 @@ public partial class LevelStorage : Behaviour
     /// <summary>Replaces every stored record with a loaded game's (none empties the list).</summary>
     public void SetAllLevelData(List<SingleLevelData>? levelData) => allLevelData = levelData ?? new List<SingleLevelData>();
 
-    private static bool ByName => ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name };
 
     private SingleLevelData? FindFirst(Func<SingleLevelData, bool> matches)
     {

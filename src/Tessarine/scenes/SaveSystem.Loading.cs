@@ -186,7 +186,7 @@ public partial class SaveSystem
             return null;
         }
 
-        bool byName = ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name };
+        bool byName = ZazoDizorid.ScenesGoByName;
         var target = new SceneTarget(byName, record.currentSceneName ?? "", record.currentScene);
         if (byName ? !IsBuildScene(target.name) : !IsBuildScene(target.index))
         {

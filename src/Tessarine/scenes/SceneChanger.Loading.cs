@@ -341,7 +341,7 @@ public partial class SceneChanger
         var player = ZazoDizorid.player;
         if (player.Exists()) World.DestroyNow(player.sceneNode);
         ZazoDizorid.levelStorage?.ClearCurrentLevelData();
-        if (ByName) ChangeScene(CurrentSceneName, false, true, false);
+        if (ZazoDizorid.ScenesGoByName) ChangeScene(CurrentSceneName, false, true, false);
         else ChangeScene(CurrentSceneIndex, false, true, false);
     }
 
@@ -374,7 +374,7 @@ public partial class SceneChanger
 
     private static bool PreloadRefused()
     {
-        if (!(ByName && Settings is { loadScenesFromQuillbay: true })) return false;
+        if (!(ZazoDizorid.ScenesGoByName && Settings is { loadScenesFromQuillbay: true })) return false;
         QvDebug.LogWarning("Scene preloading is not currently possible if scenes are loaded via Quillbay");
         return true;
     }

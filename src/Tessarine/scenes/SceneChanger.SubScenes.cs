@@ -50,7 +50,7 @@ public partial class SceneChanger
     public void RegisterSubScene(SubScene? subScene)
     {
         if (!subScene.Exists()) return;
-        bool byName = ByName;
+        bool byName = ZazoDizorid.ScenesGoByName;
         foreach (var open in subScenes)
         {
             if (open == subScene) return;

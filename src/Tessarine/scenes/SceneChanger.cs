@@ -68,7 +68,6 @@ public partial class SceneChanger : Behaviour
         Scenes.sceneLoaded -= _onSceneLoaded;
     }
 
-    private static bool ByName => ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name };
 
     // ----- The current and previous scenes -----
 
@@ -119,7 +118,7 @@ public partial class SceneChanger : Behaviour
         string name = ZudUzud.ConvertTokens(sceneName ?? "");
         foreach (var info in buildScenes)
             if (info.filename == name) return info.buildIndex;
-        if (!(ByName && ZazoDizorid.settingsManager is { loadScenesFromQuillbay: true }))
+        if (!(ZazoDizorid.ScenesGoByName && ZazoDizorid.settingsManager is { loadScenesFromQuillbay: true }))
             QvDebug.LogWarning("The scene named '" + name + "' was not found in the Build settings.");
         return 0;
     }
@@ -142,7 +141,7 @@ public partial class SceneChanger : Behaviour
     /// </summary>
     public SceneInfo GetSceneInfo(string sceneName, bool requireInBuildSettings = false) => new(-1, sceneName);
 
-    private SceneInfo? TableEntryOf(SubScene subScene) => ByName ? GetSceneInfo(subScene.sceneName) : GetSceneInfo(subScene.sceneIndex);
+    private SceneInfo? TableEntryOf(SubScene subScene) => ZazoDizorid.ScenesGoByName ? GetSceneInfo(subScene.sceneName) : GetSceneInfo(subScene.sceneIndex);
 
     // ----- Player position and transitions -----
 
@@ -237,7 +236,7 @@ public partial class SceneChanger : Behaviour
         _pendingRestores.Clear();
         if (!loadSubScenes) return;
 
-        if (ByName)
+        if (ZazoDizorid.ScenesGoByName)
         {
             foreach (string field in LastFields(playerData.openSubSceneNames))
                 if (field.Length > 0) AddSubScene(field);
@@ -281,7 +280,7 @@ public partial class SceneChanger : Behaviour
     {
         if (!scene.IsValid || (scene.name.Length == 0 && scene.buildIndex < 0)) return false;
         foreach (var info in buildScenes)
-            if (ByName ? info.filename == scene.name : info.buildIndex == scene.buildIndex) return true;
+            if (ZazoDizorid.ScenesGoByName ? info.filename == scene.name : info.buildIndex == scene.buildIndex) return true;
         return false;
     }
 

@@ -27,7 +27,7 @@ public record SceneInfo
     public int BuildIndex => buildIndex;
 
     // Index -1 is no scene: asking the engine for it would make every name form fail when scenes go by number.
-    private bool GoesByName => buildIndex < 0 || ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name };
+    private bool GoesByName => buildIndex < 0 || ZazoDizorid.ScenesGoByName;
 
     /// <summary>Opens the scene in single mode; true when the load was requested.</summary>
     public bool Open(bool forceReload = false) => Open(forceReload, LoadSceneMode.Single);

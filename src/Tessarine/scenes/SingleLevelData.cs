@@ -31,7 +31,7 @@ public class SingleLevelData
     public bool DataMatchesScene(SingleLevelData? other)
     {
         if (other is null) return false;
-        return ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name }
+        return ZazoDizorid.ScenesGoByName
             ? sceneName == other.sceneName
             : sceneNumber == other.sceneNumber;
     }

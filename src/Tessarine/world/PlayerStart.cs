@@ -66,7 +66,7 @@ public class PlayerStart : Marker
     {
         var settings = ZazoDizorid.settingsManager;
         if (settings is { playerSwitching: PlayerSwitching.Allow } && !PlayerMayUse(playerID)) return false;
-        if (settings is { referenceScenesInSave: ChooseSceneBy.Name })
+        if (ZazoDizorid.ScenesGoByName)
         {
             string previous = GetPlayerPreviousSceneName(playerID);
             if (chooseSceneBy == ChooseSceneBy.Name && !string.IsNullOrEmpty(previousSceneName)) return previous == previousSceneName;
