@@ -83,7 +83,7 @@ public abstract class Renderer : Behaviour
     // ----- Materials -----
 
     /// <summary>The materials a renderer uses when content lists none (a model's own, say); empty for none.</summary>
-    protected virtual IReadOnlyList<Material> fallbackMaterials => [];
+    protected virtual IReadOnlyList<Material?> fallbackMaterials => [];
 
     /// <summary>A material of the renderer's own for when it has no slots, made from its own colour and texture.</summary>
     protected virtual void FillOwnMaterial(Material own, bool first) { }
@@ -104,7 +104,7 @@ public abstract class Renderer : Behaviour
     {
         if (sharedMaterials.Length > 0) return sharedMaterials[slot];
         var fallback = fallbackMaterials;
-        if (fallback.Count > 0) return fallback[slot];
+        if (fallback.Count > 0) return fallback[slot] ?? OwnMaterial();
         return OwnMaterial();
     }
 

@@ -7,8 +7,7 @@ namespace Veyra;
 /// <summary>
 /// Each <see cref="Mesh"/> on the GPU, one Raylib mesh per submesh, uploaded when first drawn and
 /// again when its version changes; freed once the mesh is destroyed (checked when a new mesh
-/// arrives, never per frame). Triangles are written out corner by corner, so no mesh meets the
-/// 16-bit index limit.
+/// arrives, never per frame). Texture coordinates go up as rows from the top, as pictures are.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
@@ -52,35 +51,57 @@ internal sealed class GpuMeshes : IDisposable
         _destroyed.Clear();
     }
 
+    /// <summary>The vertex and triangle counts of a mesh as uploaded (for checks against the CPU mesh).</summary>
+    public (int vertices, int triangles) UploadedCounts(Mesh mesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry)) return (0, 0);
+        int vertices = 0, triangles = 0;
+        foreach (var m in entry.submeshes)
+        {
+            vertices = Math.Max(vertices, m.VertexCount);
+            triangles += m.TriangleCount;
+        }
+        return (vertices, triangles);
+    }
+
     private static RlMesh[] Upload(Mesh mesh)
     {
         var result = new RlMesh[mesh.subMeshCount];
-        var positions = mesh.vertices;
-        var normals = mesh.normals;
-        var uvs = mesh.uv;
+        // Raylib indexes with 16 bits: a larger mesh is written out corner by corner instead.
+        bool indexed = mesh.vertexCount <= ushort.MaxValue;
         for (int s = 0; s < result.Length; s++)
         {
             var triangles = mesh.GetTriangles(s);
             if (triangles.Length == 0) continue;
-            var gpu = new RlMesh { VertexCount = triangles.Length, TriangleCount = triangles.Length / 3 };
+            var gpu = new RlMesh { VertexCount = indexed ? mesh.vertexCount : triangles.Length, TriangleCount = triangles.Length / 3 };
             gpu.AllocVertices();
             gpu.AllocNormals();
             gpu.AllocTexCoords();
-            var v = gpu.VerticesAs<Vector3>();
-            var n = gpu.NormalsAs<Vector3>();
-            var t = gpu.TexCoordsAs<Vector2>();
-            for (int k = 0; k < triangles.Length; k++)
+            if (indexed)
             {
-                int i = triangles[k];
-                v[k] = positions[i];
-                n[k] = i < normals.Length ? normals[i] : Vector3.UnitY;
-                var uv = i < uvs.Length ? uvs[i] : Vector2.Zero;
-                t[k] = new Vector2(uv.X, Texture.TopDownV(uv.Y));
+                gpu.AllocIndices();
+                var indices = gpu.IndicesAs<ushort>();
+                for (int k = 0; k < triangles.Length; k++) indices[k] = (ushort)triangles[k];
+                for (int i = 0; i < mesh.vertexCount; i++) WriteVertex(ref gpu, i, i, mesh);
+            }
+            else
+            {
+                for (int k = 0; k < triangles.Length; k++) WriteVertex(ref gpu, k, triangles[k], mesh);
             }
             Raylib.UploadMesh(ref gpu, false);
             result[s] = gpu;
         }
         return result;
+    }
+
+    private static void WriteVertex(ref RlMesh gpu, int at, int i, Mesh mesh)
+    {
+        var normals = mesh.normals;
+        var uvs = mesh.uv;
+        gpu.VerticesAs<Vector3>()[at] = mesh.vertices[i];
+        gpu.NormalsAs<Vector3>()[at] = i < normals.Length ? normals[i] : Vector3.UnitY;
+        var uv = i < uvs.Length ? uvs[i] : Vector2.Zero;
+        gpu.TexCoordsAs<Vector2>()[at] = new Vector2(uv.X, Texture.TopDownV(uv.Y));
     }
 
     private static void Unload(Entry entry)

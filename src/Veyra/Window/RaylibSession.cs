@@ -108,6 +108,8 @@ internal sealed partial class RaylibSession : IDisposable
     public void RenderCamera(in CameraView view, WorldDrawList list) =>
         _world.Draw(in view, list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
+    public (int vertices, int triangles) UploadedCounts(Mesh mesh) => _world.UploadedCounts(mesh);
+
     public void RenderDrawList(DrawList list) => _list.Draw(list, ScreenWidth, ScreenHeight);
 
     /// <summary>The back buffer as it stands (before present), cropped; parts off the screen are black.</summary>

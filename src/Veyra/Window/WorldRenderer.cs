@@ -93,6 +93,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _emissionAt = Raylib.GetShaderLocation(_shader, "emission");
     }
 
+    public (int vertices, int triangles) UploadedCounts(Mesh mesh) => _meshes.UploadedCounts(mesh);
+
     public void Draw(in CameraView view, WorldDrawList list, int renderWidth, int renderHeight)
     {
         Rlgl.DrawRenderBatchActive();

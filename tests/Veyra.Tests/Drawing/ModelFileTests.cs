@@ -104,7 +104,7 @@ public sealed class ModelFileTests : VeyraTestBase
         Assert.Equal(["Walls", "Door"], model.meshes.Select(m => m.name));
         var walls = model.FindMesh("Walls")!;
         Assert.Equal(2, walls.subMeshCount);
-        Assert.Equal(["Wood", "Paint"], model.MaterialsOf(walls).Select(m => m.name));
+        Assert.Equal(["Wood", "Paint"], model.MaterialsOf(walls).Select(m => m!.name));
         var wood = model.materials[0];
         Assert.Equal(new Color(0.5f, 0.25f, 0.125f), wood.color);
         Assert.Equal("wood", wood.mainTexture!.name);

@@ -21,7 +21,7 @@ public abstract class MeshRendererBase : Renderer
 
     public override Bounds localBounds => drawnMesh.bounds;
 
-    protected override IReadOnlyList<Material> fallbackMaterials => Model.DefaultMaterialsOf(ownMesh);
+    protected override IReadOnlyList<Material?> fallbackMaterials => Model.DefaultMaterialsOf(ownMesh);
 
     /// <summary>The own material follows the colour and texture whenever those fields change.</summary>
     protected override void FillOwnMaterial(Material own, bool first)

@@ -8,7 +8,7 @@ namespace Veyra;
 public sealed class Model : Asset, IAssetParts
 {
     private readonly List<Mesh> _meshes = new();
-    private readonly Dictionary<Mesh, Material[]> _materialsOf = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Material?[]> _materialsOf = new(ReferenceEqualityComparer.Instance);
     private readonly List<Material> _materials = new();
 
     /// <summary>The named meshes in the order the file first names them.</summary>
@@ -27,25 +27,28 @@ public sealed class Model : Asset, IAssetParts
         return null;
     }
 
-    /// <summary>The materials the file gives one of its meshes, one per submesh; empty for a mesh of another file.</summary>
-    public IReadOnlyList<Material> MaterialsOf(Mesh mesh) => _materialsOf.TryGetValue(mesh, out var m) ? m : [];
+    /// <summary>
+    /// The materials the file gives one of its meshes, one per submesh (null where the library has none);
+    /// empty for a mesh of another file.
+    /// </summary>
+    public IReadOnlyList<Material?> MaterialsOf(Mesh mesh) => _materialsOf.TryGetValue(mesh, out var m) ? m : [];
 
     internal void AddMaterial(Material material) => _materials.Add(material);
 
-    internal void AddMesh(Mesh mesh, Material[] submeshMaterials)
+    internal void AddMesh(Mesh mesh, Material?[] submeshMaterials)
     {
         _meshes.Add(mesh);
         _materialsOf[mesh] = submeshMaterials;
     }
 
-    internal void SetWhole(Mesh mesh, Material[] submeshMaterials)
+    internal void SetWhole(Mesh mesh, Material?[] submeshMaterials)
     {
         wholeMesh = mesh;
         _materialsOf[mesh] = submeshMaterials;
     }
 
     /// <summary>The default materials of a mesh read from any model file, or empty.</summary>
-    public static IReadOnlyList<Material> DefaultMaterialsOf(Mesh? mesh)
+    public static IReadOnlyList<Material?> DefaultMaterialsOf(Mesh? mesh)
     {
         if (mesh is null) return [];
         return s_owners.TryGetValue(mesh, out var model) ? model.MaterialsOf(mesh) : [];

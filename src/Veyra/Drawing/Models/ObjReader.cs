@@ -117,13 +117,13 @@ internal static class ObjReader
         {
             if (part.submeshes.Count == 0) continue;
             var mesh = MakeMesh(part.name, part.vertices, part.normals, part.uv, part.submeshes.ConvertAll(s => s.triangles));
-            model.AddMesh(mesh, part.submeshes.ConvertAll(s => MaterialFor(s.material, materials, model)).ToArray());
+            model.AddMesh(mesh, part.submeshes.ConvertAll(s => MaterialFor(s.material, materials)).ToArray());
         }
-        model.SetWhole(Whole(model.name, parts, materials, model, out var wholeMaterials), wholeMaterials);
+        model.SetWhole(Whole(model.name, parts, materials, out var wholeMaterials), wholeMaterials);
         return model;
     }
 
-    private static Mesh Whole(string name, List<Part> parts, Dictionary<string, Material> materials, Model model, out Material[] submeshMaterials)
+    private static Mesh Whole(string name, List<Part> parts, Dictionary<string, Material> materials, out Material?[] submeshMaterials)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -148,7 +148,7 @@ internal static class ObjReader
                 foreach (int index in triangles) lists[at].Add(index + offset);
             }
         }
-        submeshMaterials = order.ConvertAll(m => MaterialFor(m, materials, model)).ToArray();
+        submeshMaterials = order.ConvertAll(m => MaterialFor(m, materials)).ToArray();
         return MakeMesh(name, vertices, normals, uv, lists);
     }
 
@@ -166,15 +166,9 @@ internal static class ObjReader
         return mesh;
     }
 
-    /// <summary>A material the library lacks (or none named) draws white under that name.</summary>
-    private static Material MaterialFor(string name, Dictionary<string, Material> materials, Model model)
-    {
-        if (materials.TryGetValue(name, out var m)) return m;
-        var made = new Material { name = name.Length == 0 ? "Default" : name };
-        materials[name] = made;
-        model.AddMaterial(made);
-        return made;
-    }
+    /// <summary>A material the library lacks (or none named) leaves the slot to the renderer's own material.</summary>
+    private static Material? MaterialFor(string name, Dictionary<string, Material> materials) =>
+        materials.TryGetValue(name, out var m) ? m : null;
 
     private static void AddFace(Part part, List<(int v, int t, int n)> corners, bool missingNormal, int faceId,
         List<Vector3> positions, List<Vector2> texcoords, List<Vector3> normals, List<int> triangles)

@@ -19,7 +19,8 @@ public sealed class WorldDrawList
     private WorldDrawItem[] _items = new WorldDrawItem[64];
     private WorldDrawItem[] _seeThrough = new WorldDrawItem[64];
     private int _count, _seeThroughCount;
-    private static readonly SeeThroughOrder s_order = new();
+    // One delegate made once: sorting with a comparer object would wrap it in a new one every call.
+    private static readonly Comparison<WorldDrawItem> s_order = CompareSeeThrough;
 
     public Camera? camera { get; private set; }
     public WorldLights lights { get; } = new();
@@ -74,7 +75,7 @@ public sealed class WorldDrawList
         }
         OpaqueCount = _count;
         for (int i = 0; i < _seeThroughCount; i++) SetSortKeys(ref _seeThrough[i], camPosition, camForward, orthographicSort);
-        Array.Sort(_seeThrough, 0, _seeThroughCount, s_order);
+        _seeThrough.AsSpan(0, _seeThroughCount).Sort(s_order);
         for (int i = 0; i < _seeThroughCount; i++) Push(ref _items, ref _count, in _seeThrough[i]);
     }
 
@@ -189,20 +190,17 @@ public sealed class WorldDrawList
         new(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
 
     /// <summary>Layer, order, farther first, unit, then inside the unit layer, order, farther first, and enable order.</summary>
-    private sealed class SeeThroughOrder : IComparer<WorldDrawItem>
+    private static int CompareSeeThrough(WorldDrawItem a, WorldDrawItem b)
     {
-        public int Compare(WorldDrawItem a, WorldDrawItem b)
-        {
-            int c = a.layer.CompareTo(b.layer);
-            if (c != 0) return c;
-            if ((c = a.order.CompareTo(b.order)) != 0) return c;
-            if ((c = b.distance.CompareTo(a.distance)) != 0) return c;
-            if ((c = a.unit.CompareTo(b.unit)) != 0) return c;
-            if ((c = a.innerLayer.CompareTo(b.innerLayer)) != 0) return c;
-            if ((c = a.innerOrder.CompareTo(b.innerOrder)) != 0) return c;
-            if ((c = b.innerDistance.CompareTo(a.innerDistance)) != 0) return c;
-            if ((c = a.sequence.CompareTo(b.sequence)) != 0) return c;
-            return a.submesh.CompareTo(b.submesh);
-        }
+        int c = a.layer.CompareTo(b.layer);
+        if (c != 0) return c;
+        if ((c = a.order.CompareTo(b.order)) != 0) return c;
+        if ((c = b.distance.CompareTo(a.distance)) != 0) return c;
+        if ((c = a.unit.CompareTo(b.unit)) != 0) return c;
+        if ((c = a.innerLayer.CompareTo(b.innerLayer)) != 0) return c;
+        if ((c = a.innerOrder.CompareTo(b.innerOrder)) != 0) return c;
+        if ((c = b.innerDistance.CompareTo(a.innerDistance)) != 0) return c;
+        if ((c = a.sequence.CompareTo(b.sequence)) != 0) return c;
+        return a.submesh.CompareTo(b.submesh);
     }
 }

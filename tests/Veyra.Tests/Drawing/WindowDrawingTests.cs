@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Text;
+
+namespace Veyra.Tests;
+
+/// <summary>
+/// The world draw list drawn for real by the Raylib window: emission, clamped colours, sprites
+/// blended over the ground, model meshes uploaded as read. Needs a display (xvfb-run).
+/// </summary>
+public sealed class WindowDrawingTests : VeyraTestBase
+{
+    private const int Width = 320, Height = 240;
+    private static readonly Color Ground = Color.FromBytes(0, 0, 255);
+
+    private static Camera Eye()
+    {
+        Scenes.CreateScene("Window");
+        var camera = TestScenes.Add<Camera>("Camera");
+        camera.transform.position = new Vector3(0, 0, -6);
+        camera.backgroundColor = Ground;
+        return camera;
+    }
+
+    [Fact]
+    public void Emission_glows_on_a_face_turned_from_every_light_and_colours_above_one_draw_clamped()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenWindow("Window drawing", Width, Height);
+        var camera = Eye();
+        // The sun shines towards the camera: the boxes' fronts face away from it.
+        TestScenes.Add<Light>("Sun").transform.eulerAngles = new Vector3(0, 180, 0);
+        var lamp = TestScenes.Add<MeshRenderer>("Lamp");
+        lamp.transform.position = new Vector3(-1.5f, 0, 0);
+        lamp.sharedMaterials = [new Material { name = "Lamp", color = Color.Black, emissionColor = new Color(1, 0, 0) }];
+        var bright = TestScenes.Add<MeshRenderer>("Bright");
+        bright.transform.position = new Vector3(1.5f, 0, 0);
+        bright.sharedMaterials = [new Material { name = "Bright", shader = MaterialShader.Unlit }];
+        bright.material!.SetColor("_Color", new Color(1.6f, 0.8f, 0.4f, 1));
+
+        var shot = Capture(host);
+
+        Same(Color.FromBytes(255, 0, 0), At(shot, camera, lamp.transform.position));
+        Same(Color.FromBytes(255, 204, 102), At(shot, camera, bright.transform.position));
+    }
+
+    [Fact]
+    public void A_see_through_sprite_blends_over_the_ground_and_flip_x_mirrors_it()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenWindow("Window drawing", Width, Height);
+        var camera = Eye();
+        var picture = new Picture(200, 100, 4);
+        picture.Fill(Color.White);
+        for (int y = 0; y < 100; y++)
+            for (int x = 0; x < 100; x++) picture.SetPixel(x, y, Color.Green);
+        var sprite = Sprite.Create(new Texture(picture, "Half"), new Rect(0, 0, 200, 100), Vector2.Zero);
+        var sign = TestScenes.Add("Sign", new SpriteRenderer { sprite = sprite, color = new Color(1, 0, 0, 0.5f) });
+
+        var shot = Capture(host);
+        // Pivot (0, 0): the sprite spans x 0..2, y 0..1; its left half is the picture's green half.
+        Same(Color.FromBytes(128, 0, 128), At(shot, camera, new Vector3(1.5f, 0.5f, 0)));
+        Same(Color.FromBytes(0, 0, 128), At(shot, camera, new Vector3(0.5f, 0.5f, 0)));
+        Same(Ground, At(shot, camera, new Vector3(-0.5f, 0.5f, 0)));
+
+        sign.flipX = true;
+        shot = Capture(host);
+        Same(Color.FromBytes(0, 0, 128), At(shot, camera, new Vector3(-0.5f, 0.5f, 0)));
+        Same(Color.FromBytes(128, 0, 128), At(shot, camera, new Vector3(-1.5f, 0.5f, 0)));
+        Same(Ground, At(shot, camera, new Vector3(0.5f, 0.5f, 0)));
+    }
+
+    [Fact]
+    public void A_model_face_shown_at_plus_z_by_the_modelling_tool_faces_the_camera_and_uploads_as_read()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenWindow("Window drawing", Width, Height);
+        var camera = Eye();
+        // The modelling tool's +z is towards its viewer; here that is -z, towards the camera.
+        var model = ModelFormats.Load("models/Quad.obj", Encoding.UTF8.GetBytes("v -1 -1 0\nv 1 -1 0\nv 1 1 0\nv -1 1 0\nf 1 2 3 4\nv 2 -1 0\nv 3 -1 0\nv 3 1 0\nf 5 7 6"));
+        var node = new SceneNode("Quad");
+        node.AddComponent<MeshFilter>().mesh = model.wholeMesh;
+        node.AddComponent<MeshRenderer>().color = Color.Red;
+
+        var shot = Capture(host);
+
+        Same(Color.Red, At(shot, camera, Vector3.Zero));
+        // The second face was wound the other way round: it faces away and is culled.
+        Same(Ground, At(shot, camera, new Vector3(2.6f, 0, 0)));
+        var backend = (WindowBackend)host.Backend;
+        Assert.Equal((model.wholeMesh.vertexCount, model.wholeMesh.triangleCount), backend.UploadedCounts(model.wholeMesh));
+        Assert.Equal((7, 3), backend.UploadedCounts(model.wholeMesh));
+    }
+
+    [Fact]
+    public void A_steady_window_frame_drawing_five_hundred_mixed_renderers_and_two_particle_systems_allocates_nothing()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenWindow("Window drawing", Width, Height);
+        Scenes.CreateScene("Load");
+        var (_, full) = DrawingLoad.Build(500);
+        for (int i = 0; i < 200; i++) host.RunFrame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) host.RunFrame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000, full.particleCount);
+    }
+
+    private static Color At(Picture shot, Camera camera, Vector3 world)
+    {
+        var p = camera.WorldToScreenPoint(world);
+        return shot.GetPixel((int)p.X, shot.height - 1 - (int)p.Y);
+    }
+
+    private static void Same(Color expected, Color actual)
+    {
+        bool near = MathF.Abs(expected.r - actual.r) <= 3 / 255f && MathF.Abs(expected.g - actual.g) <= 3 / 255f && MathF.Abs(expected.b - actual.b) <= 3 / 255f;
+        Assert.True(near, $"expected {expected.ToHex()}, got {actual.ToHex()}");
+    }
+}
