@@ -85,9 +85,9 @@ public static partial class Physics
         ref var body2 = ref cd.Body2.Data;
         var p1 = (body1.Position + contact.RelativePosition1).ToV();
         var p2 = (body2.Position + contact.RelativePosition2).ToV();
-        // The library's normal points from body 2 towards body 1; the record's points from b towards a.
+        // The library's normal points from the first shape's side towards the second's; the record's points from b towards a.
         var normal = contact.Normal.ToV();
-        if (pair.a != one) normal = -normal;
+        if (pair.a == one) normal = -normal;
         var record = new ContactRecord((p1 + p2) * 0.5f, normal, VelocityBefore(pair.a), VelocityBefore(pair.b));
         s_contactsNow[pair] = record;
         s_contactOrderNow.Add(pair);
