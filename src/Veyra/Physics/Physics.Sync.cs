@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Veyra;
+
+public static partial class Physics
+{
+    private static bool s_structureChanged = true;
+    private static long s_syncedWrites = -1;
+    private static long s_syncedParents = -1;
+    private static readonly Dictionary<ulong, Collider> s_partOwners = new();
+
+    /// <summary>Places what moved since the last placement, so a query sees this moment's poses.</summary>
+    internal static void SyncForQuery() => Sync(full: false);
+
+    /// <summary>
+    /// Places bodies, then colliders, whose transform (or an ancestor's) was written since they were
+    /// last placed. Without a full pass, nothing is looked at while no transform was written at all.
+    /// </summary>
+    private static void Sync(bool full)
+    {
+        long writes = Transform.WriteCount;
+        long parents = Transform.ParentChangeCount;
+        bool structure = s_structureChanged || parents != s_syncedParents;
+        if (!full && !structure && writes == s_syncedWrites) return;
+        s_structureChanged = false;
+        s_syncedParents = parents;
+
+        for (int i = 0; i < s_bodies.Count; i++) PlaceBody(s_bodies[i]);
+        for (int i = 0; i < s_colliders.Count; i++)
+        {
+            var c = s_colliders[i];
+            if (structure) c.owner = FindOwner(c);
+            PlaceCollider(c);
+        }
+        s_syncedWrites = writes;
+    }
+
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var components = t.sceneNode.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    private static void PlaceBody(Rigidbody rb)
+    {
+        var t = rb.transform;
+        long marker = t.changeMarker;
+        if (marker == rb.placedMarker) return;
+        var b = rb.body!;
+        // A written transform teleports its body; the velocity is kept.
+        b.Position = t.position.ToJ();
+        b.Orientation = t.rotation.ToJ();
+        WakeTouching(b);
+        rb.placedMarker = marker;
+        placementCount++;
+    }
+
+    private static void PlaceCollider(Collider c)
+    {
+        var owner = c.owner;
+        JRigidBody target;
+        if (owner is null)
+        {
+            if (c.ownBody is null)
+            {
+                c.ownBody = s_world.CreateRigidBody();
+                c.ownBody.MotionType = MotionType.Static;
+                c.ownBody.Tag = c;
+                c.placedMarker = long.MinValue;
+            }
+            target = c.ownBody;
+        }
+        else
+        {
+            if (c.ownBody is not null)
+            {
+                DetachParts(c);
+                WakeTouching(c.ownBody);
+                s_world.Remove(c.ownBody);
+                c.ownBody = null;
+            }
+            target = owner.body!;
+        }
+
+        var t = c.transform;
+        long marker = t.changeMarker;
+        bool moved = marker != c.placedMarker || c.builtOn != target;
+        if (moved)
+        {
+            if (owner is null)
+            {
+                c.placedPosition = Vector3.Zero;
+                c.placedRotation = Quaternion.Identity;
+            }
+            else
+            {
+                // The shape's pose in its body's frame.
+                var bodyT = owner.transform;
+                var inverse = Quaternion.Inverse(bodyT.rotation);
+                c.placedPosition = Vector3.Transform(t.position - bodyT.position, inverse);
+                c.placedRotation = Quaternion.Normalize(inverse * t.rotation);
+            }
+            c.placedScale = t.lossyScale;
+        }
+
+        int key = c.CurrentKey(c.placedScale, c.placedPosition, c.placedRotation);
+        if (key != c.builtKey || c.builtOn != target)
+        {
+            DetachParts(c);
+            c.Rebuild(c.placedScale, c.placedPosition, c.placedRotation);
+            var surface = c.material.OrNone();
+            foreach (var part in c.parts)
+            {
+                target.AddShape(part, MassInertiaUpdateMode.Preserve);
+                s_partOwners[part.ShapeId] = c;
+            }
+            if (owner is null || c.parts.Count > 0)
+            {
+                target.Friction = surface?.friction ?? DefaultFriction;
+                target.Restitution = Math.Clamp(surface?.bounciness ?? 0f, 0f, 1f);
+            }
+            c.builtOn = target;
+            c.builtKey = key;
+            if (owner is not null) owner.massDirty = true;
+            WakeTouching(target);
+        }
+
+        if (!moved) return;
+        if (owner is null)
+        {
+            target.Position = t.position.ToJ();
+            target.Orientation = t.rotation.ToJ();
+            WakeTouching(target);
+        }
+        c.placedMarker = marker;
+        placementCount++;
+    }
+
+    /// <summary>The friction of a collider without a physics material.</summary>
+    public const float DefaultFriction = 0.6f;
+}
