@@ -135,6 +135,7 @@ public static class Content
         var scope = new ReadScope(BuildFile);
         if (root.ValueKind != JsonValueKind.Object) throw scope.Error("expected an object with \"scenes\"");
         var scenes = new List<string>();
+        PhysicsSettings? physics = null;
         foreach (var p in root.EnumerateObject())
         {
             switch (p.Name)
@@ -166,10 +167,17 @@ public static class Content
                     }
                     scope.Pop();
                     break;
+                case "physics":
+                    scope.Push("physics");
+                    physics = ContentReader.ReadRecord<PhysicsSettings>(p.Value, scope);
+                    scope.Pop();
+                    break;
                 default:
-                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers)");
+                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers, physics)");
             }
         }
+        // Layer pairs name layers, which may be listed after the block.
+        physics?.Apply(BuildFile);
         s_buildScenes = scenes;
     }
 }
