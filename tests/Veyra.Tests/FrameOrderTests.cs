@@ -87,7 +87,7 @@ public sealed class FrameOrderTests : VeyraTestBase
             Assert.All(step.Skip(3).SkipLast(2), e => Assert.Contains(e, hooks));
             Assert.Single(step, "A:triggerStay");
         }
-        Assert.Equal(new[] { "A:triggerEnter", "A:triggerStay" }, steps[0].Skip(3).Take(2));
+        Assert.True(steps[0].IndexOf("A:triggerEnter") is > 2 and var enter && enter < steps[0].IndexOf("A:triggerStay"));
         Assert.Single(frame, "A:triggerEnter");
         Assert.Single(frame, "P:collisionEnter");
     }

@@ -136,6 +136,7 @@ public static class Content
         if (root.ValueKind != JsonValueKind.Object) throw scope.Error("expected an object with \"scenes\"");
         var scenes = new List<string>();
         SortingLayers.Set([]);
+        PhysicsSettings? physics = null;
         foreach (var p in root.EnumerateObject())
         {
             switch (p.Name)
@@ -174,10 +175,17 @@ public static class Content
                     catch (ArgumentException e) { throw scope.Error(e.Message); }
                     scope.Pop();
                     break;
+                case "physics":
+                    scope.Push("physics");
+                    physics = ContentReader.ReadRecord<PhysicsSettings>(p.Value, scope);
+                    scope.Pop();
+                    break;
                 default:
-                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers, sortingLayers)");
+                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers, sortingLayers, physics)");
             }
         }
+        // Layer pairs name layers, which may be listed after the block.
+        physics?.Apply(BuildFile);
         s_buildScenes = scenes;
     }
 }

@@ -34,6 +34,8 @@ public abstract class Collider : Behaviour
     internal Quaternion placedRotation;
     internal Vector3 placedScale;
     private bool _warned;
+    private Vector3 _builtScale, _builtPosition;
+    private Quaternion _builtRotation;
 
     /// <summary>The rigid body this collider belongs to, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody
@@ -98,10 +100,24 @@ public abstract class Collider : Behaviour
     /// </summary>
     private protected abstract string? BuildParts(Vector3 scale, Vector3 position, Quaternion rotation, List<RigidBodyShape> into);
 
-    internal int CurrentKey(Vector3 scale, Vector3 position, Quaternion rotation) => HashCode.Combine(ShapeKey, scale, position, rotation);
+    /// <summary>
+    /// Whether the shapes must be made again: other settings, another carrying body, or a pose in the
+    /// body's frame or a scale that really changed (float noise from a body's own motion does not count).
+    /// </summary>
+    internal bool NeedsRebuild(JRigidBody target)
+    {
+        if (builtOn != target || ShapeKey != builtKey) return true;
+        if (Vector3.DistanceSquared(placedScale, _builtScale) > 1e-12f) return true;
+        if (Vector3.DistanceSquared(placedPosition, _builtPosition) > 1e-10f) return true;
+        return MathF.Abs(Quaternion.Dot(placedRotation, _builtRotation)) < 1f - 1e-9f;
+    }
 
     internal void Rebuild(Vector3 scale, Vector3 position, Quaternion rotation)
     {
+        builtKey = ShapeKey;
+        _builtScale = scale;
+        _builtPosition = position;
+        _builtRotation = rotation;
         parts.Clear();
         string? problem = null;
         if (!JitterMath.IsFinite(scale) || MathF.Abs(scale.X * scale.Y * scale.Z) < 1e-12f)

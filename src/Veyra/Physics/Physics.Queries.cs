@@ -19,6 +19,7 @@ public static partial class Physics
     private static readonly DynamicTree.SweepCastFilterPre s_castPre = CastAccepts;
     private static readonly DynamicTree.SweepCastFilterPre s_bodySweepPre = BodySweepAccepts;
     private static readonly DynamicTree.SweepCastFilterPost s_castPost = CastKeeps;
+    private static readonly DynamicTree.SweepCastFilterPost s_touchKeeps = static _ => true;
     private static readonly List<RaycastHit> s_hits = new();
     private static readonly List<Collider> s_found = new();
     private static readonly Comparison<RaycastHit> s_byDistance = static (x, y) => x.distance.CompareTo(y.distance);
@@ -160,7 +161,10 @@ public static partial class Physics
     }
 
     /// <summary>The body's solid shapes moved along a direction: the first collider they meet (their own never, triggers never).</summary>
-    internal static bool SweepBody(Rigidbody rb, Vector3 direction, float maxDistance, out RaycastHit hit)
+    internal static bool SweepBody(Rigidbody rb, Vector3 direction, float maxDistance, out RaycastHit hit) =>
+        SweepBody(rb, direction, maxDistance, s_castPost, out hit);
+
+    private static bool SweepBody(Rigidbody rb, Vector3 direction, float maxDistance, DynamicTree.SweepCastFilterPost post, out RaycastHit hit)
     {
         hit = default;
         if (rb.body is null || !Prepare(rb.body.Position.ToV(), direction, maxDistance, out var dir, out float length)) return false;
@@ -174,7 +178,7 @@ public static partial class Physics
             s_sweepingCollider = own;
             var orientation = b.Orientation;
             var position = b.Position;
-            if (!s_world.DynamicTree.SweepCast(part, orientation, position, jdir, MathF.Min(length, best), s_bodySweepPre, s_castPost,
+            if (!s_world.DynamicTree.SweepCast(part, orientation, position, jdir, MathF.Min(length, best), s_bodySweepPre, post,
                     out var proxy, out _, out var onCollider, out var normal, out float lambda)) continue;
             if (!(lambda < best)) continue;
             best = lambda;

@@ -35,7 +35,34 @@ public static partial class Physics
             PlaceCollider(c);
         }
         s_syncedWrites = writes;
+        if (s_toSettle.Count > 0) SettlePlacedBodies();
     }
+
+    /// <summary>How far below a placed body a support is looked for.</summary>
+    private const float SettleGap = 0.002f;
+    private static readonly List<Rigidbody> s_toSettle = new();
+
+    /// <summary>
+    /// The library finds contacts only between overlapping shapes, so a body put down a hair above
+    /// its support would fall for a step, sink a few millimetres and creep back up. A placed body
+    /// with a support within <see cref="SettleGap"/> below it is set onto it instead.
+    /// </summary>
+    private static void SettlePlacedBodies()
+    {
+        var down = s_gravity.LengthSquared() > 0f ? Vector3.Normalize(s_gravity) : Vector3.Zero;
+        for (int i = 0; i < s_toSettle.Count; i++)
+        {
+            var rb = s_toSettle[i];
+            if (down == Vector3.Zero || rb.body is not { } b) continue;
+            // A support already within the library's touching tolerance answers distance 0.
+            if (!SweepBody(rb, down, SettleGap, s_touchKeeps, out var hit)) continue;
+            Teleport(b, b.Position.ToV() + down * (hit.distance + SettleOverlap), b.Orientation.ToV());
+        }
+        s_toSettle.Clear();
+    }
+
+    /// <summary>How far a settled body is set into its support, so the contact exists at the next step.</summary>
+    private const float SettleOverlap = 2e-5f;
 
     private static Rigidbody? FindOwner(Collider c)
     {
@@ -53,13 +80,30 @@ public static partial class Physics
         var t = rb.transform;
         long marker = t.changeMarker;
         if (marker == rb.placedMarker) return;
-        var b = rb.body!;
         // A written transform teleports its body; the velocity is kept.
-        b.Position = t.position.ToJ();
-        b.Orientation = t.rotation.ToJ();
-        WakeTouching(b);
+        Teleport(rb.body!, t.position, t.rotation);
+        if (!rb.isKinematic && rb.useGravity) s_toSettle.Add(rb);
         rb.placedMarker = marker;
         placementCount++;
+    }
+
+    /// <summary>
+    /// Moves a body without dropping its contacts: the library's own setter drops them, and a body
+    /// put back where it rests would then fall for a step before the contact is found again.
+    /// Contacts that no longer hold break in the next step.
+    /// </summary>
+    internal static void Teleport(JRigidBody b, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref b.Data;
+        data.Position = position.ToJ();
+        data.Orientation = Quaternion.Normalize(rotation).ToJ();
+        var tree = s_world.DynamicTree;
+        foreach (var shape in b.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(0f);
+            tree.Update(shape);
+        }
+        WakeTouching(b);
     }
 
     private static void PlaceCollider(Collider c)
@@ -94,7 +138,7 @@ public static partial class Physics
         bool moved = marker != c.placedMarker || c.builtOn != target;
         if (moved)
         {
-            if (owner is null)
+            if (owner is null || owner.transform == t)
             {
                 c.placedPosition = Vector3.Zero;
                 c.placedRotation = Quaternion.Identity;
@@ -110,8 +154,7 @@ public static partial class Physics
             c.placedScale = t.lossyScale;
         }
 
-        int key = c.CurrentKey(c.placedScale, c.placedPosition, c.placedRotation);
-        if (key != c.builtKey || c.builtOn != target)
+        if (c.NeedsRebuild(target))
         {
             DetachParts(c);
             c.Rebuild(c.placedScale, c.placedPosition, c.placedRotation);
@@ -127,7 +170,6 @@ public static partial class Physics
                 target.Restitution = Math.Clamp(surface?.bounciness ?? 0f, 0f, 1f);
             }
             c.builtOn = target;
-            c.builtKey = key;
             if (owner is not null) owner.massDirty = true;
             WakeTouching(target);
         }

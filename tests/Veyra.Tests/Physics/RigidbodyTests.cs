@@ -175,4 +175,29 @@ public sealed class RigidbodyTests : PhysicsTestBase
         Assert.Equal(10.02f, body.transform.position.X, 3);
         Assert.Equal(1f, body.velocity.X, 4);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(2e-6f)]
+    [InlineData(0.001f)]
+    public void A_body_put_down_on_its_support_by_a_transform_write_stays_there(float gap)
+    {
+        var ground = Box("Ground", new Vector3(0, -0.05f, 0), new Vector3(30, 0.1f, 30));
+        Steps(2);
+        var crate = Node("Crate", new Vector3(0, 3, 0));
+        crate.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
+        crate.AddComponent<BoxCollider>();
+        var body = crate.AddComponent<Rigidbody>();
+        Steps(5);
+
+        var target = new Vector3(-2, 0.4f + gap, -3);
+        crate.transform.position = target;
+        body.velocity = Vector3.Zero;
+        for (int i = 0; i < 100; i++)
+        {
+            Steps(1);
+            Assert.True(Vector3.Distance(target, crate.transform.position) < 1e-3f + gap, $"step {i}: {crate.transform.position}");
+        }
+        Assert.Same(ground, Physics.Raycast(crate.transform.position, -Vector3.UnitY, out var hit, 2f) ? hit.collider : null);
+    }
 }
