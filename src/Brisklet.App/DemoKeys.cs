@@ -16,6 +16,11 @@ public sealed class DemoKeys : Behaviour
     public const string CrateName = "Crate";
     public const string LanternName = "Lantern";
     public const string BucketBlueprint = "SaveableData/Blueprints/Bucket";
+    public const string SignName = "Sign";
+    public const string DoorName = "Barn Door";
+    public const string ChimneyName = "Chimney";
+    /// <summary>The two named materials the door key swaps between.</summary>
+    public const string RedDoor = "DoorRed", BlueDoor = "DoorBlue";
     /// <summary>The local variable the counter key raises (Yard's "YardCounter").</summary>
     public const int CounterID = 0;
 
@@ -24,9 +29,12 @@ public sealed class DemoKeys : Behaviour
     public KeyCode spawnBucket = KeyCode.B;
     public KeyCode raiseCounter = KeyCode.V;
     public KeyCode otherScene = KeyCode.M;
+    public KeyCode toggleSign = KeyCode.Semicolon;
+    public KeyCode swapDoor = KeyCode.J;
+    public KeyCode toggleSmoke = KeyCode.K;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   M other scene";
-    private static readonly Rect s_helpRect = new(10, 8, 640, 20);
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   M other scene";
+    private static readonly Rect s_helpRect = new(10, 8, 900, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private string _counterText = "";
     private int _shownCounter = int.MinValue;
@@ -47,6 +55,9 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(removeLantern)) RemoveLantern();
         if (Input.GetKeyDown(spawnBucket)) SpawnBucket();
         if (Input.GetKeyDown(raiseCounter)) RaiseCounter();
+        if (Input.GetKeyDown(toggleSign)) ToggleSign();
+        if (Input.GetKeyDown(swapDoor)) SwapDoor();
+        if (Input.GetKeyDown(toggleSmoke)) ToggleSmoke();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
@@ -88,6 +99,31 @@ public sealed class DemoKeys : Behaviour
     {
         var counter = LocalVariables.GetVariable(CounterID);
         if (counter is not null) counter.IntegerValue++;
+    }
+
+    /// <summary>Shows or hides the sign's sprite.</summary>
+    public static void ToggleSign()
+    {
+        var sign = SceneNode.Find(SignName)?.GetComponent<Renderer>();
+        if (sign.Exists()) sign.enabled = !sign.enabled;
+    }
+
+    /// <summary>Gives the door the other of its two named materials.</summary>
+    public static void SwapDoor()
+    {
+        var door = SceneNode.Find(DoorName)?.GetComponent<Renderer>();
+        if (!door.Exists()) return;
+        var next = AssetLoader.RetrieveMaterials(door.sharedMaterial?.name == BlueDoor ? RedDoor : BlueDoor);
+        if (next.Exists()) door.sharedMaterials = [next];
+    }
+
+    /// <summary>Pauses the chimney's smoke, or plays it on from where it was.</summary>
+    public static void ToggleSmoke()
+    {
+        var smoke = SceneNode.Find(ChimneyName)?.GetComponent<ParticleSystem>();
+        if (!smoke.Exists()) return;
+        if (smoke.isPlaying) smoke.Pause();
+        else smoke.Play();
     }
 
     /// <summary>Yard to Barn and back, keeping the room data so each scene is stored as it is left.</summary>

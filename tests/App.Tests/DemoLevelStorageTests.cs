@@ -15,21 +15,9 @@ public sealed class DemoLevelStorageTests : IDisposable
         Statics.ResetAll();
     }
 
-    private void Press(KeyCode key)
-    {
-        _host.Backend.SetKey(key, true);
-        _host.Step();
-        _host.Backend.SetKey(key, false);
-        _host.Step();
-    }
+    private void Press(KeyCode key) => DemoPress.Press(_host, key);
 
-    private void PressUntilActive(KeyCode key, string sceneName)
-    {
-        Press(key);
-        for (int frame = 0; frame < 300 && Scenes.activeScene.name != sceneName; frame++) _host.Step();
-        Assert.Equal(sceneName, Scenes.activeScene.name);
-        _host.Step(2);
-    }
+    private void PressUntilActive(KeyCode key, string sceneName) => DemoPress.PressUntilActive(_host, key, sceneName);
 
     private static Vector3 PositionOf(string name) => SceneNode.Find(name)!.transform.position;
 

@@ -28,8 +28,9 @@ public sealed class DemoSteadyFrameTests : IDisposable
             for (int frame = 0; frame < 300 && Scenes.activeScene.name != sceneName; frame++) _host.Step();
             Assert.Equal(sceneName, Scenes.activeScene.name);
         }
-        // Warm-up: first-frame caches, lazily built texts and the loading road's last steps.
-        _host.Step(60);
+        // Warm-up: first-frame caches, lazily built texts and the loading road's last steps; two seconds,
+        // since the physics world makes a one-off allocation about a second after a mesh collider joins it.
+        _host.Step(120);
         Assert.Equal(GameState.Normal, ZazoDizorid.stateHandler!.gameState);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
