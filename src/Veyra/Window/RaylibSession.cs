@@ -71,6 +71,13 @@ internal sealed partial class RaylibSession : IDisposable
         var keys = RaylibKeys.ByCode;
         for (int i = 0; i < keys.Length; i++)
             if (keys[i] != KeyboardKey.Null) input.held[i] = Raylib.IsKeyDown(keys[i]);
+        // The key queue keeps every press since Raylib's last event poll, so a key pressed and let go
+        // in between still counts. Mouse buttons have no such queue.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var code = RaylibKeys.CodeOf(key);
+            if (code != KeyCode.None) input.AddPress(code);
+        }
         input.held[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.held[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         input.held[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
