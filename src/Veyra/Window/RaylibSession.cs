@@ -23,9 +23,7 @@ internal sealed partial class RaylibSession : IDisposable
     {
         _world = new WorldRenderer(_textures);
         _list = new DrawListRenderer(_textures, _fonts);
-        Raylib.InitAudioDevice();
-        hasAudio = Raylib.IsAudioDeviceReady();
-        if (!hasAudio) EngineLog.Warning(WindowBackend.NoSoundMessage);
+        hasAudio = OpenAudioDevice();
         _focused = Raylib.IsWindowFocused();
         _minimized = Raylib.IsWindowMinimized();
     }
@@ -35,8 +33,8 @@ internal sealed partial class RaylibSession : IDisposable
         if (!DisplayProbe.IsAvailable()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
         if (!RaylibForms.MatrixLayoutIsGlForm())
             throw new InvalidOperationException("This Raylib-cs build lays out matrices in an unexpected way; the window backend cannot upload Veyra's matrices.");
-        // Warnings and errors only: Raylib's info lines would drown the engine's log.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Warnings and errors only, into the engine log: Raylib's info lines would drown it.
+        RaylibTraceLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.width, settings.height, settings.title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
