@@ -69,10 +69,19 @@ public sealed class WindowKeyTapTests : VeyraTestBase
         if (OpenFocusedWindow() is not var (host, keyboard)) return;
         using var _ = host;
 
-        keyboard.Press(KeyCode.V);
-        var pressed = Frames(host, 3, KeyCode.V);
-        keyboard.Release(KeyCode.V);
-        var released = Frames(host, 3, KeyCode.V);
+        // Sending takes the focus back, so it is checked before each send that follows a wait.
+        List<string> pressed, released;
+        bool kept;
+        int attempts = 0;
+        do
+        {
+            keyboard.Press(KeyCode.V);
+            pressed = Frames(host, 3, KeyCode.V);
+            kept = keyboard.HasFocus;
+            keyboard.Release(KeyCode.V);
+            released = Frames(host, 3, KeyCode.V);
+        }
+        while (!(kept && keyboard.HasFocus) && ++attempts < 3);
 
         Assert.Equal(new[] { $"{FramesToShow}:V down held", $"{FramesToShow + 1}:V held" }, pressed);
         Assert.Equal(new[] { $"1:V held", $"{FramesToShow}:V up" }, released);

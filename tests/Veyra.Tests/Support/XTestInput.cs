@@ -20,6 +20,13 @@ public sealed class XTestInput
         Run("windowfocus", "--sync", _window);
     }
 
+    /// <summary>
+    /// Whether the window still has the keyboard focus. A window another process shows on this display
+    /// takes it (and the window then lets go of its held keys), so a test that holds keys over frames
+    /// checks this and tries again.
+    /// </summary>
+    public bool HasFocus => Run("getwindowfocus").Trim() == _window;
+
     /// <summary>Whether keys can be sent here: a display and xdotool on the path.</summary>
     public static bool IsAvailable =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -30,11 +37,11 @@ public sealed class XTestInput
     /// a second press of one key stamped in the same millisecond as the first, so send a repeat of a
     /// key in a later call.
     /// </summary>
-    public void Tap(params KeyCode[] keys) => Run(["key", "--delay", "0", .. keys.Select(KeySym)]);
+    public void Tap(params KeyCode[] keys) => Send(["key", "--delay", "0", .. keys.Select(KeySym)]);
 
-    public void Press(KeyCode key) => Run("keydown", "--delay", "0", KeySym(key));
+    public void Press(KeyCode key) => Send("keydown", "--delay", "0", KeySym(key));
 
-    public void Release(KeyCode key) => Run("keyup", "--delay", "0", KeySym(key));
+    public void Release(KeyCode key) => Send("keyup", "--delay", "0", KeySym(key));
 
     /// <summary>Puts the pointer at pixels from the window's top-left corner.</summary>
     public void MoveTo(int x, int y) => Run("mousemove", "--sync", "--window", _window, x.ToString(), y.ToString());
@@ -82,6 +89,9 @@ public sealed class XTestInput
             _ => throw new ArgumentOutOfRangeException(nameof(key), $"{key} is not a keyboard key."),
         };
     }
+
+    /// <summary>Keys go to the focused window, so the focus is taken back first, in the same xdotool run.</summary>
+    private void Send(params string[] keys) => Run(["windowfocus", "--sync", _window, .. keys]);
 
     private static string Run(params string[] args)
     {
