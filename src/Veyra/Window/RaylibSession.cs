@@ -30,13 +30,20 @@ internal sealed partial class RaylibSession : IDisposable
 
     public static RaylibSession Open(BackendSettings settings)
     {
-        if (!DisplayProbe.IsAvailable()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
-        if (!RaylibForms.MatrixLayoutIsGlForm())
-            throw new InvalidOperationException("This Raylib-cs build lays out matrices in an unexpected way; the window backend cannot upload Veyra's matrices.");
-        // Warnings and errors only, into the engine log: Raylib's info lines would drown it.
-        RaylibTraceLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.width, settings.height, settings.title);
+        if (!DisplayProbe.TryHold(out nint probe)) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
+        try
+        {
+            if (!RaylibForms.MatrixLayoutIsGlForm())
+                throw new InvalidOperationException("This Raylib-cs build lays out matrices in an unexpected way; the window backend cannot upload Veyra's matrices.");
+            // Warnings and errors only, into the engine log: Raylib's info lines would drown it.
+            RaylibTraceLog.Install();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(settings.width, settings.height, settings.title);
+        }
+        finally
+        {
+            DisplayProbe.Release(probe);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
         // Escape belongs to the game (menus), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
