@@ -6,7 +6,10 @@ namespace Veyra.Tests;
 /// </summary>
 internal sealed class SimulatedAudioDevice : IAudioStreamDevice
 {
-    private readonly Queue<float[]> _queued = new();
+    private readonly Queue<float[]> _queued = new(3);
+    // Three buffers go round (two queued, the last played), so feeding allocates nothing.
+    private readonly float[][] _buffers = { new float[AudioMixer.BufferFrames * 2], new float[AudioMixer.BufferFrames * 2], new float[AudioMixer.BufferFrames * 2] };
+    private int _next;
     private int _playedOfHead;
     private double _owed;
 
@@ -25,7 +28,10 @@ internal sealed class SimulatedAudioDevice : IAudioStreamDevice
 
     public void Submit(ReadOnlySpan<float> stereo)
     {
-        _queued.Enqueue(stereo.ToArray());
+        var buffer = _buffers[_next];
+        _next = (_next + 1) % _buffers.Length;
+        stereo.CopyTo(buffer);
+        _queued.Enqueue(buffer);
         Started = true;
     }
 
