@@ -10,7 +10,7 @@ namespace Veyra;
 /// gains with a short ramp, adds, and clips at ±1. Headless, it renders only when asked; the window
 /// feeds it to its audio stream. See docs/design.md, "Audio".
 /// </summary>
-internal static class AudioMixer
+public static class AudioMixer
 {
     public const int OutputRate = 48000;
 
