@@ -64,4 +64,29 @@ public sealed class DemoAudioTests : IDisposable
         Assert.True(Energies(8192).right > right);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
     }
+
+    [Fact]
+    public void A_music_volume_of_0_silences_music_in_the_mix()
+    {
+        EnterBarn();
+        var music = ZazoDizorid.settingsManager!.musicMixerGroup!;
+        var hum = World.FindObjectsOfType<AudioSource>().Single(s => s.sceneNode.name == "Hum");
+        hum.Stop();
+        new SceneNode("Tune").AddComponent(new AudioSource
+        {
+            clip = AudioClip.Create("Level", Enumerable.Repeat(0.5f, 48000).ToArray(), 1, 48000), loop = true, outputAudioMixerGroup = music,
+        });
+        Options.SetMusicVolume(0.5f);
+        _host.Step();
+        // A level of 0.5 at a music volume of 0.5: 0.25 in each ear.
+        Assert.Equal(0.25 * 0.25 * 8192, Energies(8192).left, 1);
+
+        Options.SetMusicVolume(0f);
+        _host.Step();
+
+        Assert.True(music.GetFloat("musicVolume", out float db));
+        Assert.Equal(Options.SilentDecibels, db);
+        Energies(AudioMixer.RampFrames);
+        Assert.Equal((0, 0), Energies(8192));
+    }
 }

@@ -42,9 +42,10 @@ public sealed class AudioMixerTests : MixTest
         music.SetFloat("musicVolume", 0f);
         Step();
 
+        // Once to warm the code up (the runtime may compile the loop again as it runs), then measured.
+        WriteMany(music, master);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10000; i++) music.SetFloat("musicVolume", -(i % 40));
-        master.SetFloat("masterVolume", -6.0206f);
+        WriteMany(music, master);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var mix = Render(1024);
 
@@ -55,6 +56,12 @@ public sealed class AudioMixerTests : MixTest
         Assert.Equal((1f + target) / 2, mix[2 * (AudioMixer.RampFrames / 2 - 1)], 1e-4f);
         Assert.All(mix[(2 * AudioMixer.RampFrames)..], x => Assert.Equal(target, x, 1e-5f));
         Assert.True(mix.Zip(mix.Skip(2)).All(p => p.First >= p.Second - 1e-6f), "A gain step must fall smoothly, not jump.");
+    }
+
+    private static void WriteMany(AudioMixerGroup music, AudioMixerGroup master)
+    {
+        for (int i = 0; i < 10000; i++) music.SetFloat("musicVolume", -(i % 40));
+        master.SetFloat("masterVolume", -6.0206f);
     }
 
     public static TheoryData<int, float, int> Rates => new()

@@ -133,8 +133,10 @@ public static class AudioMixer
                 float head1 = v.clip.channels > 1 ? pcm[1] : pcm[0];
                 MixSpan(v, stereo, 0, frames, pcm, 0, v.clip.samples, pcm[0], head1);
             }
-            v.lastLeft = v.targetLeft;
-            v.lastRight = v.targetRight;
+            // A buffer shorter than the ramp leaves the gain part of the way, for the next buffer to go on from.
+            float reached = Math.Min(1f, frames / (float)RampFrames);
+            v.lastLeft += (v.targetLeft - v.lastLeft) * reached;
+            v.lastRight += (v.targetRight - v.lastRight) * reached;
         }
         for (int i = 0; i < stereo.Length; i++)
         {
