@@ -79,17 +79,17 @@ internal static class AudioVoices
     /// <summary>The voice's whole gain: source volume, one-shot scale, mixer groups and the listener's volume.</summary>
     private static float Gain(Voice v) => SourceGain(v) * GroupGain(v) * AudioListener.volume;
 
-    /// <summary>The source's part of the gain: volume (0 to 1) times the one-shot scale, 0 when muted; never NaN.</summary>
+    /// <summary>The source's part of the gain: volume (0 to 1) times the one-shot scale (0 unless a positive number), 0 when muted.</summary>
     internal static float SourceGain(Voice v)
     {
         var s = v.source;
         if (s.mute) return 0f;
-        return Math.Clamp(float.IsNaN(s.volume) ? 0f : s.volume, 0f, 1f) * (v.scale > 0f ? Math.Min(v.scale, float.MaxValue) : 0f);
+        return Math.Clamp(float.IsNaN(s.volume) ? 0f : s.volume, 0f, 1f) * (float.IsFinite(v.scale) && v.scale > 0f ? v.scale : 0f);
     }
 
     internal static float GroupGain(Voice v) => v.source.outputAudioMixerGroup is { } group ? group.gain : 1f;
 
-    /// <summary>0 and up; NaN holds the clip.</summary>
+    /// <summary>0 to 64; NaN holds the clip.</summary>
     internal static float Pitch(Voice v) => float.IsNaN(v.source.pitch) ? 0f : Math.Clamp(v.source.pitch, 0f, MaximumPitch);
 
     /// <summary>Pitch beyond this is treated as this, so a wild value cannot run a voice's cursor out of range.</summary>
