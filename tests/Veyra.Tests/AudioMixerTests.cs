@@ -142,7 +142,7 @@ public sealed class AudioMixerTests : MixTest
         Assert.All(Right(mix), x => Assert.Equal(0.125f, x, 1e-6f));
 
         Play(Constant(0.9f, 1000), name: "Loud");
-        Play(Constant(-0.9f, 1000, channels: 2), name: "Low").volume = 1f;
+        Play(Constant(-0.9f, 1000, channels: 2), name: "Low");
         Play(Constant(-0.9f, 1000, channels: 2), name: "Lower");
         mix = Render(100);
 
@@ -152,6 +152,9 @@ public sealed class AudioMixerTests : MixTest
         mix = Render(100);
         Assert.All(Left(mix), x => Assert.Equal(1f, x));
         Assert.All(Right(mix), x => Assert.Equal(1f, x));
+        for (int i = 0; i < 3; i++) Play(Constant(-1f, 1000, channels: 2), name: "Down " + i);
+        mix = Render(100);
+        Assert.All(mix, x => Assert.Equal(-1f, x));
     }
 
     [Fact]
