@@ -89,6 +89,15 @@ public sealed class WindowDrawingTests : VeyraTestBase
         var backend = (WindowBackend)host.Backend;
         Assert.Equal((model.wholeMesh.vertexCount, model.wholeMesh.triangleCount), backend.UploadedCounts(model.wholeMesh));
         Assert.Equal((7, 3), backend.UploadedCounts(model.wholeMesh));
+
+        // A destroyed mesh is freed once another one arrives.
+        var replacement = Primitives.Get(PrimitiveShape.Box);
+        node.GetComponent<MeshFilter>()!.mesh = replacement;
+        World.DestroyNow(model.wholeMesh);
+        shot = Capture(host);
+        Same(Color.Red, At(shot, camera, Vector3.Zero));
+        Assert.Equal((0, 0), backend.UploadedCounts(model.wholeMesh));
+        Assert.Equal((24, 12), backend.UploadedCounts(replacement));
     }
 
     [Fact]
