@@ -179,6 +179,8 @@ public sealed class ModelFileTests : VeyraTestBase
     [InlineData("{ \"asset\": \"models/Shed.obj\", \"part\": \"Roof\" }", "'models/Shed.obj' has no Mesh part 'Roof' (it has: Walls)")]
     [InlineData("{ \"asset\": \"pics/P.png\", \"part\": \"Roof\" }", "'pics/P.png' holds a Texture, which has no parts")]
     [InlineData("{ \"asset\": \"models/Shed.obj\", \"part\": 3 }", "expected a part name, found 3")]
+    [InlineData("{ \"asset\": \"models/Shed.fbx\" }", "no asset kind reads '.fbx' files")]
+    [InlineData("{ \"asset\": \"../models/Shed.obj\", \"part\": \"Walls\" }", "there is no content file '../models/Shed.obj'")]
     public void An_unknown_part_is_a_load_error_naming_file_object_and_field(string reference, string problem)
     {
         WriteContent("models/Shed.obj", "v 0 0 0\nv 1 0 0\nv 1 1 0\no Walls\nf 1 2 3");
