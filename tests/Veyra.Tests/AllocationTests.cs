@@ -20,4 +20,23 @@ public sealed class AllocationTests : VeyraTestBase
         Assert.InRange(busy[^1].fixedUpdates - fixedBefore, 120, 130);
         Assert.Equal(10_000, Routines.WaitingCount);
     }
+
+    [Fact]
+    public void A_steady_frame_drawing_five_hundred_mixed_renderers_and_two_particle_systems_allocates_nothing()
+    {
+        OpenHost();
+        Test.NewScene();
+        var (small, full) = DrawingLoad.Build(500);
+        Step(240);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var list = Backend.LastFrameCameras[0].world;
+        Assert.Equal(502, list.RendererCount);
+        Assert.Equal(1000, full.particleCount);
+        Assert.True(small.particleCount > 0);
+    }
 }

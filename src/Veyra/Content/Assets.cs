@@ -29,6 +29,7 @@ public static class Assets
         s_loaders[".ttf"] = (path, bytes) => new Font(bytes, Path.GetFileNameWithoutExtension(path));
         s_loaders[".wav"] = AudioClip.LoadWav;
         s_loaders[".ogg"] = AudioClip.LoadOgg;
+        foreach (var ext in ModelFormats.Extensions) s_loaders[ext] = ModelFormats.Load;
     }
 
     private static Asset LoadTexture(string path, byte[] bytes)
@@ -42,6 +43,13 @@ public static class Assets
         s_cache.Clear();
         s_released.Clear();
         s_loading.Clear();
+    }
+
+    /// <summary>Whether some asset kind reads files with this path's extension (JSON always).</summary>
+    public static bool IsReadable(string path)
+    {
+        string ext = Path.GetExtension(path);
+        return ext.Equals(".json", StringComparison.OrdinalIgnoreCase) || s_loaders.ContainsKey(ext);
     }
 
     /// <summary>Adds how files with an extension become assets (".ogg" audio, for instance).</summary>
@@ -100,6 +108,9 @@ public static class Assets
         mismatch = null;
         var obj = Load(path);
         if (wanted.IsInstanceOfType(obj)) return obj;
+        // A picture where a sprite is wanted is one sprite of the whole picture; a model is one mesh.
+        if (obj is Texture texture && wanted.IsAssignableFrom(typeof(Sprite))) return texture.wholeSprite;
+        if (obj is IAssetParts parts && parts.AsWhole(wanted) is { } whole) return whole;
         if (obj is SceneNode template && typeof(Component).IsAssignableFrom(wanted))
         {
             var component = template.GetComponent(wanted);
@@ -108,6 +119,25 @@ public static class Assets
         }
         mismatch = $"'{path}' holds a {Kinds.NameOf(obj.GetType())}, not a {wanted.Name}";
         return null;
+    }
+
+    /// <summary>
+    /// The named part of a file for a field of the given type (a model's mesh, a sheet's frame). Null
+    /// with the reason when the file has no parts or no such part.
+    /// </summary>
+    internal static VeyraObject? LoadPart(string path, string part, Type wanted, out string? problem)
+    {
+        problem = null;
+        var obj = Load(path);
+        if (obj is not IAssetParts parts)
+        {
+            problem = $"'{path}' holds a {Kinds.NameOf(obj.GetType())}, which has no parts";
+            return null;
+        }
+        var found = parts.FindPart(part, wanted);
+        if (found is null)
+            problem = $"'{path}' has no {wanted.Name} part '{part}' (it has: {string.Join(", ", parts.PartNames)})";
+        return found;
     }
 
     private static VeyraObject LoadFresh(string path)

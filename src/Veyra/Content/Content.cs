@@ -6,7 +6,7 @@ namespace Veyra;
 public sealed class AssetNotFound(string message) : Exception(message);
 
 /// <summary>
-/// The content folder the game runs: build.json (build scenes, tags, layers), the templates and the
+/// The content folder the game runs: build.json (build scenes, tags, layers, sorting layers), the templates and the
 /// named resources, indexed by name when the folder is opened. Paths are relative to the folder with
 /// '/' separators; rooted paths and ".." are refused.
 /// </summary>
@@ -135,6 +135,7 @@ public static class Content
         var scope = new ReadScope(BuildFile);
         if (root.ValueKind != JsonValueKind.Object) throw scope.Error("expected an object with \"scenes\"");
         var scenes = new List<string>();
+        SortingLayers.Set([]);
         foreach (var p in root.EnumerateObject())
         {
             switch (p.Name)
@@ -166,8 +167,15 @@ public static class Content
                     }
                     scope.Pop();
                     break;
+                case "sortingLayers":
+                    scope.Push("sortingLayers");
+                    var sorting = ContentReader.ReadRecord<List<string>>(p.Value, scope);
+                    try { SortingLayers.Set(sorting); }
+                    catch (ArgumentException e) { throw scope.Error(e.Message); }
+                    scope.Pop();
+                    break;
                 default:
-                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers)");
+                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers, sortingLayers)");
             }
         }
         s_buildScenes = scenes;

@@ -184,10 +184,20 @@ public static class ContentReader
         return dict;
     }
 
+    private const string ReferenceForms = "{ \"ref\": id }, { \"asset\": path }, { \"asset\": path, \"part\": name } or null";
+
     private static object ReadReference(JsonElement e, Type t, ReadScope scope)
     {
-        if (e.ValueKind != JsonValueKind.Object || e.GetPropertyCount() != 1)
-            throw Wrong(scope, "{ \"ref\": id }, { \"asset\": path } or null", e);
+        if (e.ValueKind != JsonValueKind.Object) throw Wrong(scope, ReferenceForms, e);
+        int count = e.GetPropertyCount();
+        if (count == 2 && e.TryGetProperty("asset", out var assetPath) && e.TryGetProperty("part", out var part))
+        {
+            if (part.ValueKind != JsonValueKind.String) throw Wrong(scope, "a part name", part);
+            string path = ReadAssetPath(assetPath, scope);
+            try { return Assets.LoadPart(path, part.GetString()!, t, out var problem) ?? throw scope.Error(problem!); }
+            catch (AssetNotFound missing) { throw scope.Error(missing.Message); }
+        }
+        if (count != 1) throw Wrong(scope, ReferenceForms, e);
         var p = e.EnumerateObject().First();
         switch (p.Name)
         {
@@ -204,14 +214,22 @@ public static class ContentReader
             }
             case "asset":
             {
-                if (p.Value.ValueKind != JsonValueKind.String) throw Wrong(scope, "a content path", p.Value);
-                string path = p.Value.GetString()!;
+                string path = ReadAssetPath(p.Value, scope);
                 try { return Assets.LoadAs(path, t, out var mismatch) ?? throw scope.Error(mismatch!); }
                 catch (AssetNotFound missing) { throw scope.Error(missing.Message); }
             }
             default:
-                throw Wrong(scope, "{ \"ref\": id }, { \"asset\": path } or null", e);
+                throw Wrong(scope, ReferenceForms, e);
         }
+    }
+
+    private static string ReadAssetPath(JsonElement e, ReadScope scope)
+    {
+        if (e.ValueKind != JsonValueKind.String) throw Wrong(scope, "a content path", e);
+        // Paths that would leave the content folder name no content file (Content.Exists refuses them).
+        string path = e.GetString()!;
+        if (!Assets.IsReadable(path)) throw scope.Error($"no asset kind reads '{Path.GetExtension(path)}' files");
+        return path;
     }
 
     private static object ReadEnum(JsonElement e, Type t, ReadScope scope)

@@ -1,6 +1,10 @@
 namespace Veyra;
 
-/// <summary>An image the cameras and the 2D list can draw. Pixels are RGBA, rows from the top.</summary>
+/// <summary>
+/// An image the cameras and the 2D list can draw. Pixels are RGBA, rows from the top; texture
+/// coordinates and sprite rectangles have their origin bottom-left, and <see cref="RowFromTop"/> is
+/// the one place the two meet.
+/// </summary>
 public class Texture : Asset
 {
     public Texture() { }
@@ -19,6 +23,46 @@ public class Texture : Asset
 
     /// <summary>Bumped whenever the pixels change, so a backend knows to upload again.</summary>
     public int version { get; private set; }
+
+    private Sprite? _wholeSprite;
+
+    /// <summary>A texture coordinate's v (origin bottom-left) as the fraction down from the picture's top row, for a backend that uploads rows as they are.</summary>
+    public static float TopDownV(float v) => 1f - v;
+
+    /// <summary>The picture's row (counted from the top) that holds a row counted from the bottom.</summary>
+    public static int RowFromTop(int rowFromBottom, int height) => height - 1 - rowFromBottom;
+
+    /// <summary>
+    /// The colour at a texture coordinate (origin bottom-left, 1 the far edge), blended from the four
+    /// nearest texels and clamped at the edges; white for a texture without pixels.
+    /// </summary>
+    public Color GetPixelBilinear(float u, float v)
+    {
+        var p = picture;
+        if (p is null || p.width == 0 || p.height == 0) return Color.White;
+        // Texel centres sit at (i + 0.5) / size.
+        float x = Math.Clamp(u, 0f, 1f) * p.width - 0.5f, y = Math.Clamp(v, 0f, 1f) * p.height - 0.5f;
+        int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        int xa = Math.Clamp(x0, 0, p.width - 1), xb = Math.Clamp(x0 + 1, 0, p.width - 1);
+        int ya = Math.Clamp(y0, 0, p.height - 1), yb = Math.Clamp(y0 + 1, 0, p.height - 1);
+        var bottom = Color.Lerp(Texel(p, xa, ya), Texel(p, xb, ya), fx);
+        var top = Color.Lerp(Texel(p, xa, yb), Texel(p, xb, yb), fx);
+        return Color.Lerp(bottom, top, fy);
+    }
+
+    /// <summary>The texel at a column and a row counted from the bottom.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var p = picture;
+        if (p is null || p.width == 0 || p.height == 0) return Color.White;
+        return Texel(p, Math.Clamp(x, 0, p.width - 1), Math.Clamp(y, 0, p.height - 1));
+    }
+
+    private static Color Texel(Picture p, int x, int rowFromBottom) => p.GetPixel(x, RowFromTop(rowFromBottom, p.height));
+
+    /// <summary>One sprite of the whole picture, pivot in the middle (what a picture file gives where a sprite is wanted).</summary>
+    public Sprite wholeSprite => _wholeSprite ??= Sprite.Create(this, new Rect(0, 0, width, height), new System.Numerics.Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit, name);
 
     public void SetPicture(Picture p)
     {

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Veyra;
 
-/// <summary>What one camera drew in a headless frame.</summary>
-public readonly record struct CameraDrawRecord(CameraView view, int renderersDrawn);
+/// <summary>What one camera drew in a headless frame: its view, how many renderers, and its world draw list.</summary>
+public readonly record struct CameraDrawRecord(CameraView view, int renderersDrawn, WorldDrawList world);
 
 /// <summary>
 /// No window, no GPU, no sound: a fixed frame time, scripted input and application events, and a
@@ -117,14 +117,11 @@ public sealed partial class HeadlessBackend : IBackend
         _clear = Color.Black;
     }
 
-    public void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights)
+    /// <summary>Keeps the camera's list as its record (the list is the host's, rebuilt next frame).</summary>
+    public void RenderCamera(in CameraView view, WorldDrawList list)
     {
         if (_cameras.Count == 0 && view.camera.ClearsColor(out var color)) _clear = color;
-        int drawn = 0;
-        int mask = view.camera.cullingMask;
-        for (int i = 0; i < renderers.Count; i++)
-            if ((mask & (1 << renderers[i].sceneNode.layer)) != 0) drawn++;
-        _cameras.Add(new CameraDrawRecord(view, drawn));
+        _cameras.Add(new CameraDrawRecord(view, list.RendererCount, list));
     }
 
     public void RenderDrawList(DrawList list) => LastDrawList = list;

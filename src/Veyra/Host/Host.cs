@@ -187,7 +187,10 @@ public sealed class Host : IDisposable
     private void Render()
     {
         Backend.BeginRender();
+        // Particles move once a frame, on scaled time, before any camera draws them.
+        ParticleSystem.StepAll(Time.deltaTime);
         var cameras = Camera.allEnabled;
+        int drawn = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -196,7 +199,9 @@ public sealed class Host : IDisposable
             var viewport = new RectInt((int)MathF.Round(px.x), (int)MathF.Round(px.y), (int)MathF.Round(px.width), (int)MathF.Round(px.height));
             if (viewport.width <= 0 || viewport.height <= 0) continue;
             var view = new CameraView(cam, viewport, cam.worldToCameraMatrix, cam.projectionMatrix);
-            Backend.RenderCamera(view, Renderer.allEnabled, Light.allEnabled);
+            var list = WorldDrawList.ForCamera(drawn++);
+            list.Build(cam, Renderer.allEnabled, Light.allEnabled);
+            Backend.RenderCamera(view, list);
         }
         Draw2D.s_list.Clear();
         Walk(World.guiDraws, static c => c.OnDrawGui());

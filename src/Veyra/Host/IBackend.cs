@@ -58,8 +58,8 @@ public interface IBackend : IDisposable
     /// <summary>Step 7 begins: a new picture, cleared.</summary>
     void BeginRender();
 
-    /// <summary>One camera draws the world's enabled renderers.</summary>
-    void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights);
+    /// <summary>One camera draws its world draw list, in the list's order, with the list's lights.</summary>
+    void RenderCamera(in CameraView view, WorldDrawList list);
 
     /// <summary>The 2D list, in order, over the 3D picture.</summary>
     void RenderDrawList(DrawList list);

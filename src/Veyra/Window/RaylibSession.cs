@@ -117,8 +117,10 @@ internal sealed partial class RaylibSession : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
     }
 
-    public void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights) =>
-        _world.Draw(in view, renderers, lights, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    public void RenderCamera(in CameraView view, WorldDrawList list) =>
+        _world.Draw(in view, list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public (int vertices, int triangles) UploadedCounts(Mesh mesh) => _world.UploadedCounts(mesh);
 
     public void RenderDrawList(DrawList list) => _list.Draw(list, ScreenWidth, ScreenHeight);
 

@@ -64,8 +64,7 @@ public sealed partial class WindowBackend : IBackend
 
     public void BeginRender() => Session.BeginRender();
 
-    public void RenderCamera(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights) =>
-        Session.RenderCamera(in view, renderers, lights);
+    public void RenderCamera(in CameraView view, WorldDrawList list) => Session.RenderCamera(in view, list);
 
     public void RenderDrawList(DrawList list) => Session.RenderDrawList(list);
 

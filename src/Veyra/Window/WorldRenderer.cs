@@ -7,13 +7,14 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Veyra;
 
 /// <summary>
-/// Draws one camera's view of the mesh renderers: its viewport cleared, its view and projection
-/// uploaded as given, each shape lit by up to four directional lights plus ambient, or unlit.
+/// Draws one camera's world draw list as Veyra ordered it: its viewport cleared, its view and
+/// projection uploaded as given; opaque meshes depth-tested, lit by up to four directional lights plus
+/// ambient (or unlit) with emission added after the lighting; then the see-through items blended,
+/// depth-tested without writing depth: meshes, sprites as quads seen from both sides, and particles
+/// as camera-facing quads.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const int MaxLights = 4;
-    private const float Ambient = 0.4f;
     private const int CullFront = 0, CullBack = 1;
 
     private const string VertexShader = """
@@ -38,32 +39,38 @@ internal sealed unsafe class WorldRenderer : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
         uniform int lightCount;
+        uniform int unlit;
+        uniform vec3 emission;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
         out vec4 finalColor;
         void main()
         {
             vec4 surface = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient;
-            for (int i = 0; i < lightCount; i++)
-                light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
-            finalColor = vec4(surface.rgb * light, surface.a);
+            vec3 light = vec3(1.0);
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                light = ambient;
+                for (int i = 0; i < lightCount; i++)
+                    light += lightColors[i] * max(dot(n, -lightDirections[i]), 0.0);
+            }
+            vec3 glow = emission * texture(texture1, fragTexCoord).rgb;
+            finalColor = vec4(surface.rgb * light + glow, surface.a);
         }
         """;
 
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
     private readonly RlShader _shader;
     private readonly bool _shaderLit;
-    private readonly int _ambientAt, _lightCountAt, _directionsAt, _colorsAt;
+    private readonly int _ambientAt, _lightCountAt, _directionsAt, _colorsAt, _unlitAt, _emissionAt;
     private RlMaterial _material;
     private readonly RlTexture _white;
-    private readonly Vector3[] _directions = new Vector3[MaxLights];
-    private readonly Vector3[] _colors = new Vector3[MaxLights];
 
     public WorldRenderer(GpuTextures textures)
     {
@@ -82,9 +89,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lightCountAt = Raylib.GetShaderLocation(_shader, "lightCount");
         _directionsAt = Raylib.GetShaderLocation(_shader, "lightDirections");
         _colorsAt = Raylib.GetShaderLocation(_shader, "lightColors");
+        _unlitAt = Raylib.GetShaderLocation(_shader, "unlit");
+        _emissionAt = Raylib.GetShaderLocation(_shader, "emission");
     }
 
-    public void Draw(in CameraView view, IReadOnlyList<Renderer> renderers, IReadOnlyList<Light> lights, int renderWidth, int renderHeight)
+    public (int vertices, int triangles) UploadedCounts(Mesh mesh) => _meshes.UploadedCounts(mesh);
+
+    public void Draw(in CameraView view, WorldDrawList list, int renderWidth, int renderHeight)
     {
         Rlgl.DrawRenderBatchActive();
         var vp = view.pixelViewport;
@@ -97,31 +108,123 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(view.view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        SetLights(lights);
+        SetLights(list.lights);
 
         // The view flips z, which turns every triangle's winding around on screen: cull the other side.
         int cull = CullFront;
         Rlgl.SetCullFace(cull);
-        int mask = view.camera.cullingMask;
-        for (int i = 0; i < renderers.Count; i++)
+        var items = list.Items;
+        int opaque = list.OpaqueCount;
+        for (int i = 0; i < opaque; i++) DrawMesh(in items[i], ref cull);
+
+        // See-through: blended over what is there, depth-tested but not written.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var camera = view.camera.transform;
+        var right = camera.right;
+        var up = camera.up;
+        for (int i = opaque; i < items.Length; i++)
         {
-            if (renderers[i] is not MeshRenderer r || (mask & (1 << r.sceneNode.layer)) == 0) continue;
-            var world = _meshes.Fit(r.shape) * r.transform.localToWorldMatrix;
-            // A mirroring scale turns the winding around once more.
-            int wanted = world.GetDeterminant() < 0 ? CullBack : CullFront;
-            if (wanted != cull) Rlgl.SetCullFace(cull = wanted);
-            var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
-            albedo->Color = RaylibForms.ToRaylib(r.color);
-            albedo->Texture = _textures.TryGet(r.texture, out var gpu) ? gpu : _white;
-            Raylib.DrawMesh(_meshes.Get(r.shape), _material, GlMatrix.FromNumerics(world));
+            ref readonly var item = ref items[i];
+            switch (item.kind)
+            {
+                case WorldDrawKind.Mesh:
+                    // Quads queued so far go first, with the culling they were queued under.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableBackfaceCulling();
+                    DrawMesh(in item, ref cull);
+                    break;
+                case WorldDrawKind.Sprite:
+                    DrawSprite(in item);
+                    break;
+                case WorldDrawKind.Particles:
+                    DrawParticles(in item, right, up);
+                    break;
+            }
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _white;
 
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+    }
+
+    private void DrawMesh(in WorldDrawItem item, ref int cull)
+    {
+        if (item.mesh is null || !_meshes.TryGet(item.mesh, item.submesh, out var gpu)) return;
+        var world = item.localToWorld;
+        // A mirroring scale turns the winding around once more.
+        int wanted = world.GetDeterminant() < 0 ? CullBack : CullFront;
+        if (wanted != cull) Rlgl.SetCullFace(cull = wanted);
+        var albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Color = RaylibForms.ToRaylib(item.color);
+        albedo->Texture = _textures.TryGet(item.texture, out var tex) ? tex : _white;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture =
+            _textures.TryGet(item.material?.emissionMap, out var glow) ? glow : _white;
+        if (_shaderLit)
+        {
+            int unlit = item.lit ? 0 : 1;
+            var emission = new Vector3(item.emission.r, item.emission.g, item.emission.b);
+            Raylib.SetShaderValue(_shader, _unlitAt, &unlit, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(_shader, _emissionAt, &emission, ShaderUniformDataType.Vec3);
+        }
+        Raylib.DrawMesh(gpu, _material, GlMatrix.FromNumerics(world));
+    }
+
+    /// <summary>The sprite's quad in its object's x-y plane, around the pivot, mirrored by the flips; no face is culled.</summary>
+    private void DrawSprite(in WorldDrawItem item)
+    {
+        var sprite = item.sprite!;
+        var renderer = (SpriteRenderer)item.renderer;
+        if (!_textures.TryGet(sprite.texture, out var tex)) return;
+        var (min, max) = sprite.localCorners;
+        var uv = sprite.textureRect;
+        float fx = renderer.flipX ? -1 : 1, fy = renderer.flipY ? -1 : 1;
+        ref readonly var m = ref item.localToWorld;
+        var a = Vector3.Transform(new Vector3(min.X * fx, min.Y * fy, 0), m);
+        var b = Vector3.Transform(new Vector3(max.X * fx, min.Y * fy, 0), m);
+        var c = Vector3.Transform(new Vector3(max.X * fx, max.Y * fy, 0), m);
+        var d = Vector3.Transform(new Vector3(min.X * fx, max.Y * fy, 0), m);
+        Rlgl.DisableBackfaceCulling();
+        Quad(tex.Id, item.color, a, b, c, d, uv.x, uv.y, uv.x + uv.width, uv.y + uv.height);
+    }
+
+    private void DrawParticles(in WorldDrawItem item, Vector3 right, Vector3 up)
+    {
+        var system = item.particles!;
+        uint texture = _textures.TryGet(item.texture, out var tex) ? tex.Id : _white.Id;
+        var world = item.localToWorld;
+        float half = system.startSize * 0.5f;
+        var r = right * half;
+        var u = up * half;
+        Rlgl.DisableBackfaceCulling();
+        int count = system.particleCount;
+        for (int i = 0; i < count; i++)
+        {
+            var p = system.WorldPosition(i, world);
+            Quad(texture, item.color, p - r - u, p + r - u, p + r + u, p - r + u, 0, 0, 1, 1);
+        }
+    }
+
+    /// <summary>One textured quad into Raylib's batch; corners counter-clockwise from bottom-left, texture coordinates from the bottom.</summary>
+    private static void Quad(uint texture, Color color, Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u0, float v0, float u1, float v1)
+    {
+        var col = RaylibForms.ToRaylib(color);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(u0, Texture.TopDownV(v0)); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(u1, Texture.TopDownV(v0)); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(u1, Texture.TopDownV(v1)); Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(u0, Texture.TopDownV(v1)); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private static void Clear(Camera camera, RectInt vp)
@@ -145,27 +248,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void SetLights(IReadOnlyList<Light> lights)
+    private void SetLights(WorldLights lights)
     {
         if (!_shaderLit) return;
-        int count = 0;
-        for (int i = 0; i < lights.Count && count < MaxLights; i++)
-        {
-            var light = lights[i];
-            if (light.type != LightType.Directional) continue;
-            var c = light.color;
-            _directions[count] = Vector3.Normalize(light.transform.forward);
-            // Ambient plus full light adds up to one: a face turned to the light shows its own colour.
-            _colors[count] = new Vector3(c.r, c.g, c.b) * (light.intensity * (1 - Ambient));
-            count++;
-        }
-        // Without a light the world shows its own colours.
-        var ambient = count == 0 ? Vector3.One : new Vector3(Ambient);
+        int count = lights.count;
+        var ambient = lights.ambient;
         Raylib.SetShaderValue(_shader, _ambientAt, &ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _lightCountAt, &count, ShaderUniformDataType.Int);
         if (count == 0) return;
-        fixed (Vector3* d = _directions) Raylib.SetShaderValueV(_shader, _directionsAt, d, ShaderUniformDataType.Vec3, count);
-        fixed (Vector3* k = _colors) Raylib.SetShaderValueV(_shader, _colorsAt, k, ShaderUniformDataType.Vec3, count);
+        fixed (Vector3* d = lights.directionArray) Raylib.SetShaderValueV(_shader, _directionsAt, d, ShaderUniformDataType.Vec3, count);
+        fixed (Vector3* k = lights.colorArray) Raylib.SetShaderValueV(_shader, _colorsAt, k, ShaderUniformDataType.Vec3, count);
     }
 
     public void Dispose()

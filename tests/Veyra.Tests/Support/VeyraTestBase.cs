@@ -71,6 +71,13 @@ public abstract class VeyraTestBase : IDisposable
     }
 
     /// <summary>Writes build.json listing the given scene files, and the scene files themselves.</summary>
+    /// <summary>Writes a picture file (PNG) into the scratch content folder.</summary>
+    protected void WritePicture(string relativePath, Picture picture)
+    {
+        WriteContent(relativePath, "");
+        File.WriteAllBytes(Path.Combine(ContentDir, relativePath.Replace('/', Path.DirectorySeparatorChar)), picture.EncodePng());
+    }
+
     protected void WriteBuild(params (string path, string json)[] scenes)
     {
         foreach (var (path, json) in scenes) WriteContent(path, json);

@@ -1,0 +1,20 @@
+namespace Veyra;
+
+/// <summary>A particle system's own random numbers (xorshift): the same seed gives the same particles.</summary>
+internal struct ParticleRandom
+{
+    private uint _state;
+
+    public ParticleRandom(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
+
+    /// <summary>A number in [0, 1).</summary>
+    public float Next()
+    {
+        uint x = _state;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _state = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+}
