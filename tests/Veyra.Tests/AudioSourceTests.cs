@@ -253,7 +253,10 @@ public sealed class AudioSourceTests : VeyraTestBase
         Assert.True(music.GetFloat("musicVolume", out float db));
         Assert.Equal(-6.0206f, db);
         Assert.False(music.GetFloat("nothing", out _));
-        Assert.Equal(0.4f * 1e-4f, Backend.AudioCommands[^1].gain, 6);
+        // -80 dB silences; gains reach the output at the next frame, not at the write.
+        Assert.Equal(AudioCommandKind.MixerParameter, Backend.AudioCommands[^1].kind);
+        Step();
+        Assert.Equal("Gain 1 0", Commands()[^1]);
         Assert.True(master.ClearFloat("masterVolume"));
         music.SetFloat("musicVolume", 0f);
         Step();

@@ -3,7 +3,8 @@ namespace Veyra.Tests;
 /// <summary>
 /// Sound through the Raylib window. Needs a display and a sound device (an ALSA null device will do:
 /// pcm.!default { type null }); without either the tests return at once. A null device may play
-/// faster than real time, so what must still be playing loops.
+/// faster than real time, so what must still be playing loops. What is heard is read back from the
+/// buffers the mix hands the stream.
 /// </summary>
 public sealed class WindowAudioTests : VeyraTestBase
 {
@@ -31,8 +32,17 @@ public sealed class WindowAudioTests : VeyraTestBase
         return Assets.Load<AudioClip>(file)!;
     }
 
+    /// <summary>Runs frames until the window hands the stream a buffer mixed after this call; that buffer's loudest sample.</summary>
+    private static float NextBufferPeak(Host host, WindowBackend window)
+    {
+        int before = window.AudioBuffersSubmitted;
+        for (int frame = 0; frame < 300 && window.AudioBuffersSubmitted == before; frame++) host.RunFrame();
+        Assert.True(window.AudioBuffersSubmitted > before, "The stream took no buffer.");
+        return window.AudioLastBufferPeak;
+    }
+
     [Fact]
-    public void Wav_and_ogg_clips_play_pause_seek_and_stop_through_raylib_streams()
+    public void Wav_and_ogg_clips_play_pause_seek_and_stop_through_the_mix_stream()
     {
         if (OpenWindowWithSound() is not var (host, window)) return;
         using var _ = host;
@@ -47,27 +57,24 @@ public sealed class WindowAudioTests : VeyraTestBase
         effect.PlayOneShot(tone, 0.5f);
         for (int i = 0; i < 3; i++) host.RunFrame();
 
-        Assert.Equal(3, window.AudioVoiceCount);
-        Assert.True(window.AudioVoiceIsPlaying(1));
-        Assert.True(window.AudioVoiceIsPlaying(2));
+        Assert.True(window.AudioStreamPlaying);
+        Assert.InRange(NextBufferPeak(host, window), 0.05f, 1f);
 
         AudioListener.pause = true;
-        Assert.False(window.AudioVoiceIsPlaying(1));
+        Assert.Equal(0f, NextBufferPeak(host, window));
         music.ignoreListenerPause = true;
         music.volume = 0.5f;
         music.pitch = 1.5f;
-        host.RunFrame();
-        Assert.True(window.AudioVoiceIsPlaying(1));
-        Assert.False(window.AudioVoiceIsPlaying(2));
+        Assert.InRange(NextBufferPeak(host, window), 0.01f, 1f);
         AudioListener.pause = false;
         music.time = 0.25f;
         music.loop = false;
-        host.RunFrame();
-        Assert.True(window.AudioVoiceIsPlaying(2));
+        Assert.InRange(NextBufferPeak(host, window), 0.01f, 1f);
 
         music.Stop();
         effect.Stop();
-        Assert.Equal(0, window.AudioVoiceCount);
+        Assert.Equal(0f, NextBufferPeak(host, window));
+        Assert.Equal(0, AudioVoices.PlayingCount);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level == LogLevel.Error);
     }
 
@@ -84,6 +91,7 @@ public sealed class WindowAudioTests : VeyraTestBase
         for (int i = 0; i < 30; i++) host.RunFrame();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1, window.AudioVoiceCount);
+        Assert.True(window.AudioStreamPlaying);
+        Assert.True(window.AudioBuffersSubmitted > 0);
     }
 }

@@ -8,8 +8,19 @@ public sealed partial class AudioListener : Behaviour
 {
     private static bool s_pause;
     private static float s_volume = 1f;
+    private static readonly List<AudioListener> s_enabled = new();
 
-    static AudioListener() => Statics.Register(() => { s_pause = false; s_volume = 1f; });
+    static AudioListener() => Statics.Register(() => { s_pause = false; s_volume = 1f; s_enabled.Clear(); });
+
+    /// <summary>The ears positional sound is heard with: the listener enabled first of those still enabled; null when none is.</summary>
+    internal static AudioListener? Current => s_enabled.Count > 0 ? s_enabled[0] : null;
+
+    protected internal override void OnEnable()
+    {
+        if (!s_enabled.Contains(this)) s_enabled.Add(this);
+    }
+
+    protected internal override void OnDisable() => s_enabled.Remove(this);
 
     /// <summary>Pauses (true) or resumes (false) all audio; sources that ignore the listener's pause play on.</summary>
     public static bool pause

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Veyra;
 
 /// <summary>
 /// Plays audio clips from a scene object: one main clip (played, paused, stopped, looped) and any
-/// number of one-shots on top of it. Sound is not positional yet: <see cref="spatialBlend"/> is kept
-/// for the designer and the framework only. See docs/design.md, "Audio".
+/// number of one-shots on top of it, heard through <see cref="AudioMixer"/>. With a
+/// <see cref="spatialBlend"/> above 0 the sound fades with distance from the enabled
+/// <see cref="AudioListener"/> and pans to its side. See docs/design.md, "Audio".
 /// </summary>
 public sealed partial class AudioSource : Behaviour
 {
@@ -28,6 +31,12 @@ public sealed partial class AudioSource : Behaviour
     /// <summary>0 (flat) to 1 (positional).</summary>
     public float spatialBlend;
 
+    /// <summary>Positional sound is at full gain within this distance and fades beyond it.</summary>
+    public float minDistance = 1f;
+
+    /// <summary>Beyond this distance positional sound fades no further.</summary>
+    public float maxDistance = 500f;
+
     /// <summary>Plays on while <see cref="AudioListener.pause"/> holds every other source.</summary>
     public bool ignoreListenerPause;
 
@@ -35,6 +44,11 @@ public sealed partial class AudioSource : Behaviour
     private List<Voice>? _shots;
     /// <summary>Where the next Play starts, when a position was set since the last one.</summary>
     private double? _startAt;
+    /// <summary>Made by <see cref="PlayClipAtPoint"/>: the object goes when its clip has played.</summary>
+    private bool _endsWithClip;
+
+    /// <summary>The name of the object <see cref="PlayClipAtPoint"/> makes.</summary>
+    public const string OneShotObjectName = "One shot audio";
 
     /// <summary>The main clip is playing: started, not ended, not paused, and not held by the listener's pause.</summary>
     public bool isPlaying => _main is { } v && !AudioVoices.Held(v);
@@ -91,6 +105,50 @@ public sealed partial class AudioSource : Behaviour
         (_shots ??= new List<Voice>(2)).Add(AudioVoices.Start(this, oneShot, 0, loop: false, oneShot: true, volumeScale));
     }
 
+    /// <summary>
+    /// Plays a clip once at a point of the active scene: a positional source on a new object (named
+    /// <see cref="OneShotObjectName"/>) that is destroyed once the clip has played.
+    /// </summary>
+    public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip is null)
+        {
+            EngineLog.Warning("PlayClipAtPoint was asked to play no clip.");
+            return;
+        }
+        var node = new SceneNode(OneShotObjectName);
+        node.transform.position = position;
+        var source = (AudioSource)node.AddComponent(new AudioSource { clip = clip, playOnAwake = false, spatialBlend = 1f, volume = volume, _endsWithClip = true });
+        source.Play();
+    }
+
+    /// <summary>
+    /// The samples just heard from the main clip: the last <c>samples.Length</c> samples of the channel
+    /// before the source's position, times its volume; zeros while it does not play. Allocates nothing.
+    /// </summary>
+    public void GetOutputData(float[] samples, int channel)
+    {
+        Array.Clear(samples);
+        if (_main is not { } v || !isPlaying || channel < 0 || channel >= v.clip.channels) return;
+        float gain = AudioVoices.SourceGain(v);
+        if (gain == 0f) return;
+        var c = v.clip;
+        int end = timeSamples;
+        if (c.pcm is { } pcm) ReadBack(pcm, c.channels, 0, c.samples, end, channel, gain, samples);
+        else if (v.stream is { } s) ReadBack(s.window, c.channels, s.firstFrame, s.frameCount, end, channel, gain, samples);
+    }
+
+    /// <summary>Copies the frames before <paramref name="end"/> of one channel out of interleaved data holding frames [first, first + count).</summary>
+    private static void ReadBack(float[] data, int channels, long first, int count, int end, int channel, float gain, float[] into)
+    {
+        int n = into.Length;
+        for (int k = 0; k < n; k++)
+        {
+            long frame = (long)end - n + k - first;
+            if (frame >= 0 && frame < count) into[k] = data[frame * channels + channel] * gain;
+        }
+    }
+
     /// <summary>Stops the main clip and every one-shot; the position goes back to 0.</summary>
     public void Stop()
     {
@@ -118,6 +176,12 @@ public sealed partial class AudioSource : Behaviour
         if (isActiveAndEnabled) return true;
         EngineLog.Warning($"{what} was asked of a disabled audio source; it stays silent.", this);
         return false;
+    }
+
+    /// <summary>The main clip played to its end.</summary>
+    internal void ClipEnded()
+    {
+        if (_endsWithClip) World.Destroy(sceneNode);
     }
 
     /// <summary>A voice of this source ended or was stopped.</summary>

@@ -1,28 +1,11 @@
 namespace Veyra;
 
-/// <summary>One clip playing on one source: the source's main clip or a one-shot on top of it.</summary>
-internal sealed class Voice
-{
-    public int id;
-    public AudioSource source = null!;
-    public AudioClip clip = null!;
-    public bool oneShot;
-    public float scale = 1f;
-    public bool loop;
-    public bool paused;
-    /// <summary>Seconds into the clip.</summary>
-    public double position;
-
-    // What the output was last told, so a frame sends only changes.
-    public float sentGain, sentPitch;
-    public bool sentPaused, sentLoop;
-}
-
 /// <summary>
 /// Every playing voice. The engine keeps their clocks: at frame step 1 each voice that is not held
 /// moves on by the unscaled frame time times its pitch, and a clip that is not looping ends once its
-/// length has passed. Settings changed during a frame (volume, pitch, loop, mixer groups, the
-/// listener) reach the output at the next step 1; starts, stops, pauses and seeks at once.
+/// length has passed. Settings changed during a frame (volume, pitch, loop, mixer groups) reach the
+/// output at the next step 1; starts, stops, pauses, seeks and the listener's pause and volume at once.
+/// What is heard comes from <see cref="AudioMixer"/>, which reads these voices.
 /// </summary>
 internal static class AudioVoices
 {
@@ -39,6 +22,9 @@ internal static class AudioVoices
 
     internal static int PlayingCount => s_playing.Count;
 
+    /// <summary>The voices the mixer reads; only the engine adds and removes them.</summary>
+    internal static List<Voice> Playing => s_playing;
+
     public static Voice Start(AudioSource source, AudioClip clip, double from, bool loop, bool oneShot, float scale)
     {
         var v = s_spare.Count > 0 ? s_spare.Pop() : new Voice();
@@ -50,6 +36,10 @@ internal static class AudioVoices
         v.loop = loop;
         v.paused = false;
         v.position = from;
+        v.seekPending = true;
+        v.primed = false;
+        v.mixEnded = false;
+        if (clip.streams) (v.stream ??= new ClipStream()).Open(clip);
         v.sentGain = Gain(v);
         v.sentPitch = Pitch(v);
         v.sentPaused = Held(v);
@@ -59,14 +49,17 @@ internal static class AudioVoices
         return v;
     }
 
-    /// <summary>Ends a voice and hands it back to its source's bookkeeping.</summary>
-    public static void Stop(Voice v)
+    /// <summary>Ends a voice and hands it back to its source's bookkeeping; <paramref name="ended"/>: its clip ran out.</summary>
+    public static void Stop(Voice v, bool ended = false)
     {
         int at = s_playing.IndexOf(v);
         if (at < 0) return;
         s_playing.RemoveAt(at);
-        v.source.Forget(v);
+        var source = v.source;
+        source.Forget(v);
         Output?.StopVoice(v.id);
+        v.stream?.Close();
+        if (ended && !v.oneShot) source.ClipEnded();
         v.source = null!;
         v.clip = null!;
         s_spare.Push(v);
@@ -75,21 +68,32 @@ internal static class AudioVoices
     public static void Seek(Voice v, double seconds)
     {
         v.position = seconds;
+        v.seekPending = true;
+        v.mixEnded = false;
         Output?.SeekVoice(v.id, seconds);
     }
 
     /// <summary>Held: paused by its source, or by the listener's pause unless the source ignores it.</summary>
     public static bool Held(Voice v) => v.paused || (AudioListener.pause && !v.source.ignoreListenerPause);
 
-    private static float Gain(Voice v)
+    /// <summary>The voice's whole gain: source volume, one-shot scale, mixer groups and the listener's volume.</summary>
+    private static float Gain(Voice v) => SourceGain(v) * GroupGain(v) * AudioListener.volume;
+
+    /// <summary>The source's part of the gain: volume (0 to 1) times the one-shot scale (0 unless a positive number), 0 when muted.</summary>
+    internal static float SourceGain(Voice v)
     {
         var s = v.source;
         if (s.mute) return 0f;
-        float g = Math.Clamp(float.IsNaN(s.volume) ? 0f : s.volume, 0f, 1f) * Math.Max(0f, v.scale) * AudioListener.volume;
-        return s.outputAudioMixerGroup is { } group ? g * group.gain : g;
+        return Math.Clamp(float.IsNaN(s.volume) ? 0f : s.volume, 0f, 1f) * (float.IsFinite(v.scale) && v.scale > 0f ? v.scale : 0f);
     }
 
-    private static float Pitch(Voice v) => float.IsNaN(v.source.pitch) ? 0f : Math.Max(0f, v.source.pitch);
+    internal static float GroupGain(Voice v) => v.source.outputAudioMixerGroup is { } group ? group.gain : 1f;
+
+    /// <summary>0 to 64; NaN holds the clip.</summary>
+    internal static float Pitch(Voice v) => float.IsNaN(v.source.pitch) ? 0f : Math.Clamp(v.source.pitch, 0f, MaximumPitch);
+
+    /// <summary>Pitch beyond this is treated as this, so a wild value cannot run a voice's cursor out of range.</summary>
+    private const float MaximumPitch = 64f;
 
     /// <summary>Frame step 1: clocks forward, ended clips stop, changed settings go out.</summary>
     public static void BeginFrame()
@@ -123,7 +127,7 @@ internal static class AudioVoices
             if (v.position + EndSlack >= length) v.position = 0;
             return false;
         }
-        Stop(v);
+        Stop(v, ended: true);
         return true;
     }
 
@@ -167,9 +171,7 @@ internal static class AudioVoices
         Output?.SetVoicePaused(v.id, held);
     }
 
-    public static void MixerChanged(AudioMixerGroup group, string parameter, float decibels)
-    {
+    /// <summary>Only recorded: the mixer works the group's gains out again when it renders its next buffer, and voices hear of it at step 1.</summary>
+    public static void MixerChanged(AudioMixerGroup group, string parameter, float decibels) =>
         Output?.MixerParameterChanged(group, parameter, decibels);
-        SyncAll();
-    }
 }

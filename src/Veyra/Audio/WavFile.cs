@@ -70,7 +70,7 @@ internal static class WavFile
         span[at] == tag[0] && span[at + 1] == tag[1] && span[at + 2] == tag[2] && span[at + 3] == tag[3];
 
     /// <summary>Decodes <paramref name="frames"/> frames from <paramref name="fromFrame"/> into interleaved floats.</summary>
-    public static void Decode(byte[] bytes, Format f, int fromFrame, int frames, float[] into)
+    public static void Decode(byte[] bytes, Format f, int fromFrame, int frames, Span<float> into)
     {
         int size = f.bitsPerSample / 8;
         int at = f.dataOffset + fromFrame * f.channels * size;

@@ -45,6 +45,13 @@ public static class Assets
         s_loading.Clear();
     }
 
+    /// <summary>Whether some asset kind reads files with this path's extension (JSON always).</summary>
+    public static bool IsReadable(string path)
+    {
+        string ext = Path.GetExtension(path);
+        return ext.Equals(".json", StringComparison.OrdinalIgnoreCase) || s_loaders.ContainsKey(ext);
+    }
+
     /// <summary>Adds how files with an extension become assets (".ogg" audio, for instance).</summary>
     public static void RegisterLoader(string extension, Func<string, byte[], Asset> loader) => s_loaders[extension] = loader;
 

@@ -227,7 +227,9 @@ public static class ContentReader
     {
         if (e.ValueKind != JsonValueKind.String) throw Wrong(scope, "a content path", e);
         // Paths that would leave the content folder name no content file (Content.Exists refuses them).
-        return e.GetString()!;
+        string path = e.GetString()!;
+        if (!Assets.IsReadable(path)) throw scope.Error($"no asset kind reads '{Path.GetExtension(path)}' files");
+        return path;
     }
 
     private static object ReadEnum(JsonElement e, Type t, ReadScope scope)

@@ -5,7 +5,7 @@ namespace Veyra;
 /// <summary>How a camera starts its viewport: the scene's sky colour, its own colour, the depth only, or nothing.</summary>
 public enum CameraClearFlags { SolidColor, DepthOnly, Nothing, Skybox }
 
-/// <summary>How see-through things would be ordered for drawing; stored for the drawing that sorts them.</summary>
+/// <summary>How a camera orders see-through things by distance: by its projection (default), from its position, or by depth along its forward.</summary>
 public enum TransparencySortMode { Default = 0, Perspective = 1, Orthographic = 2, CustomAxis = 3 }
 
 /// <summary>

@@ -99,13 +99,23 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>The slot's material as content or the model gives it, before any copy; the own material without slots.</summary>
-    private Material? BaseMaterial(int slot)
+    /// <summary>The slot's material as content or the model gives it, before any copy; the own material for an empty slot or none.</summary>
+    private Material BaseMaterial(int slot)
     {
-        if (sharedMaterials.Length > 0) return sharedMaterials[slot];
+        if (sharedMaterials.Length > 0) return sharedMaterials[slot] ?? OwnMaterial();
         var fallback = fallbackMaterials;
         if (fallback.Count > 0) return fallback[slot] ?? OwnMaterial();
         return OwnMaterial();
+    }
+
+    /// <summary>A new array of the slots as they stand (what content or the model gives), for changing one.</summary>
+    private Material?[] SlotsForWriting()
+    {
+        if (sharedMaterials.Length > 0) return (Material?[])sharedMaterials.Clone();
+        var fallback = fallbackMaterials;
+        var slots = new Material?[Math.Max(1, fallback.Count)];
+        for (int i = 0; i < fallback.Count; i++) slots[i] = fallback[i];
+        return slots;
     }
 
     private Material OwnMaterial()
@@ -116,24 +126,25 @@ public abstract class Renderer : Behaviour
         return _own;
     }
 
-    private bool HasCopy(int slot, Material? source) =>
-        slot < _copies.Length && _copies[slot] is not null && ReferenceEquals(_copySources[slot], source);
+    /// <summary>The slot's copy when it was made from this source (a source changed since leaves it unused).</summary>
+    private Material? CopyOf(int slot, Material source) =>
+        slot < _copies.Length && ReferenceEquals(_copySources[slot], source) ? _copies[slot] : null;
 
     /// <summary>What a slot draws with: its copy when it has one, else its shared material. Slots past the end use the last.</summary>
-    public Material? GetDrawMaterial(int slot)
+    public Material GetDrawMaterial(int slot)
     {
         int count = materialCount;
         slot = Math.Clamp(slot, 0, count - 1);
         var source = BaseMaterial(slot);
-        return HasCopy(slot, source) ? _copies[slot] : source;
+        return CopyOf(slot, source) ?? source;
     }
 
-    /// <summary>The slot's own copy, made now when it has none (an empty slot stays empty).</summary>
-    private Material? CopyFor(int slot)
+    /// <summary>The slot's own copy, made now when it has none (an empty slot has the renderer's own material).</summary>
+    private Material CopyFor(int slot)
     {
         var source = BaseMaterial(slot);
-        if (source is null || ReferenceEquals(source, _own)) return source;
-        if (HasCopy(slot, source)) return _copies[slot];
+        if (ReferenceEquals(source, _own)) return source;
+        if (CopyOf(slot, source) is { } made) return made;
         if (_copies.Length < materialCount)
         {
             Array.Resize(ref _copies, materialCount);
@@ -160,8 +171,9 @@ public abstract class Renderer : Behaviour
         get => CopyFor(0);
         set
         {
-            if (sharedMaterials.Length == 0) sharedMaterials = [value];
-            else sharedMaterials[0] = value;
+            var slots = SlotsForWriting();
+            slots[0] = value;
+            sharedMaterials = slots;
         }
     }
 
@@ -170,7 +182,7 @@ public abstract class Renderer : Behaviour
     {
         get
         {
-            var all = new Material?[materialCount];
+            var all = new Material[materialCount];
             for (int i = 0; i < all.Length; i++) all[i] = CopyFor(i);
             return all;
         }
@@ -190,7 +202,7 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>The first slot's material as content gives it (no copy is made).</summary>
-    public Material? sharedMaterial
+    public Material sharedMaterial
     {
         get => BaseMaterial(0);
         set => material = value;

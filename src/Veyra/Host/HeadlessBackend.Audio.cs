@@ -5,7 +5,9 @@ public sealed partial class HeadlessBackend : IAudioOutput
     /// <summary>The record keeps this many commands; older ones are dropped so a long run stays small.</summary>
     private const int MaximumAudioCommands = 4096;
 
-    private readonly List<AudioCommand> _audio = new();
+    // Full size from the start, so recording never allocates in a frame.
+    private readonly List<AudioCommand> _audio = new(MaximumAudioCommands);
+    private readonly AudioStreamFeeder _feeder = new();
     private readonly Dictionary<int, (string source, string clip)> _voices = new();
 
     /// <summary>The audio commands sent so far, oldest first.</summary>
@@ -50,5 +52,14 @@ public sealed partial class HeadlessBackend : IAudioOutput
     public void MixerParameterChanged(AudioMixerGroup group, string parameter, float decibels) =>
         Record(new AudioCommand(Time.frameCount, AudioCommandKind.MixerParameter, 0, group.name, "", parameter: parameter, decibels: decibels));
 
-    public void UpdateAudio() { }
+    /// <summary>
+    /// A device the mix is fed to at frame step 1, as the window feeds its stream; null (the default):
+    /// nothing is mixed unless a test asks <see cref="AudioMixer"/> for a buffer.
+    /// </summary>
+    internal IAudioStreamDevice? AudioDevice { get; set; }
+
+    public void UpdateAudio()
+    {
+        if (AudioDevice is { } device) _feeder.Pump(device);
+    }
 }

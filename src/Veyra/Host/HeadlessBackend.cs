@@ -14,6 +14,7 @@ public sealed partial class HeadlessBackend : IBackend
     private double _real;
     private double? _nextFrameTime;
     private readonly bool[] _keys = new bool[(int)KeyCode.Count];
+    private readonly byte[] _presses = new byte[(int)KeyCode.Count];
     private Vector2 _mouse;
     private Vector2 _scroll;
     private bool? _focus, _pause;
@@ -72,7 +73,20 @@ public sealed partial class HeadlessBackend : IBackend
 
     // ----- Scripted input -----
 
-    public void SetKey(KeyCode key, bool held) => _keys[(int)key] = held;
+    /// <summary>Holds or lets go of a key (or mouse or gamepad button); every press counts, even one let go before the next frame.</summary>
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (held && !_keys[(int)key] && _presses[(int)key] < byte.MaxValue) _presses[(int)key]++;
+        _keys[(int)key] = held;
+    }
+
+    /// <summary>A press and release before the next frame, as a quick tap or an input tool gives.</summary>
+    public void TapKey(KeyCode key)
+    {
+        SetKey(key, true);
+        SetKey(key, false);
+    }
+
     public void SetMousePosition(Vector2 position) => _mouse = position;
     public void Scroll(Vector2 delta) => _scroll += delta;
     public void SimulateFocus(bool hasFocus) => _focus = hasFocus;
@@ -80,7 +94,11 @@ public sealed partial class HeadlessBackend : IBackend
 
     public void PollInput(InputState input, ref ApplicationEvents events)
     {
-        for (int i = 0; i < _keys.Length; i++) input.held[i] = _keys[i];
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            input.held[i] = _keys[i];
+            for (; _presses[i] > 0; _presses[i]--) input.AddPress((KeyCode)i);
+        }
         input.mouseDelta = _mouse - input.mousePosition;
         input.mousePosition = _mouse;
         input.scrollDelta = _scroll;

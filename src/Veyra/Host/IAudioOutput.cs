@@ -2,8 +2,9 @@ namespace Veyra;
 
 /// <summary>
 /// Where a backend's sound goes. The engine keeps every voice's clock and settings itself (the same
-/// on every backend) and tells the output what changed; a backend without this interface is silent.
-/// A voice is one clip playing on one source: its main clip, or a one-shot on top of it.
+/// on every backend) and tells the output what changed; what is heard is <see cref="AudioMixer"/>'s mix,
+/// which the output feeds to its device at <see cref="UpdateAudio"/>. A backend without this interface
+/// is silent. A voice is one clip playing on one source: its main clip, or a one-shot on top of it.
 /// </summary>
 public interface IAudioOutput
 {
@@ -26,6 +27,6 @@ public interface IAudioOutput
     /// <summary>A mixer group's exposed parameter changed (its voices' gains follow through <see cref="SetVoiceGain"/>).</summary>
     void MixerParameterChanged(AudioMixerGroup group, string parameter, float decibels);
 
-    /// <summary>Once a frame, at step 1: streams are refilled.</summary>
+    /// <summary>Once a frame, at step 1 after the clocks moved: the device's played buffers are refilled from the mix.</summary>
     void UpdateAudio();
 }

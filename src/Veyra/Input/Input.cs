@@ -95,10 +95,11 @@ public static class Input
     public static int touchCount => s_state.touchCount;
     public static Touch GetTouch(int index) => s_state.GetTouch(index);
 
-    /// <summary>Step 1, after the backend's poll: fingers become touches and the named inputs are worked out.</summary>
+    /// <summary>Step 1, after the backend's poll: presses and fingers are shown and the named inputs are worked out.</summary>
     internal static void AfterPoll()
     {
         float dt = Time.unscaledDeltaTime;
+        s_state.ShowPresses();
         if (mouseActsAsTouch) s_state.FingerFromMouse();
         s_state.TrackTouches(dt);
         s_map.Update(s_state, dt);

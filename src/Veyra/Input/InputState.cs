@@ -5,8 +5,9 @@ namespace Veyra;
 /// <summary>
 /// This frame's raw input as the backend polled it: keys and buttons held, what went down or up
 /// since the last frame, the pointer (pixels, y up), the scroll wheel, gamepad 0's axes and the
-/// fingers on the screen. Backends write the raw readings; touches with their phases are worked out
-/// here from the fingers, the same way for every backend.
+/// fingers on the screen. Backends write the raw readings and the presses since their last poll;
+/// taps shorter than a frame and touches with their phases are worked out here, the same way for
+/// every backend.
 /// </summary>
 public sealed class InputState
 {
@@ -15,6 +16,10 @@ public sealed class InputState
     internal readonly bool[] held = new bool[(int)KeyCode.Count];
     internal readonly bool[] wasHeld = new bool[(int)KeyCode.Count];
     internal readonly float[] gamepadAxes = new float[(int)GamepadAxis.Count];
+    // Presses the backend reported that no frame has shown yet; a key shows at most one a frame.
+    private readonly byte[] _pressesWaiting = new byte[(int)KeyCode.Count];
+    // Pressed and released between two polls: down and up this frame, never held.
+    private readonly bool[] _tapped = new bool[(int)KeyCode.Count];
 
     private readonly FingerSample[] _fingers = new FingerSample[MaxTouches];
     private int _fingerCount;
@@ -32,6 +37,7 @@ public sealed class InputState
     public void BeginFrame()
     {
         Array.Copy(held, wasHeld, held.Length);
+        Array.Clear(_tapped);
         mouseDelta = Vector2.Zero;
         scrollDelta = Vector2.Zero;
         typedText = "";
@@ -40,9 +46,40 @@ public sealed class InputState
 
     public void SetHeld(KeyCode key, bool down) => held[(int)key] = down;
 
+    /// <summary>A backend reports one press of the key since its last poll (as well as whether it is held now).</summary>
+    public void AddPress(KeyCode key)
+    {
+        if ((uint)key < (uint)held.Length && _pressesWaiting[(int)key] < byte.MaxValue) _pressesWaiting[(int)key]++;
+    }
+
     public bool IsHeld(KeyCode key) => (uint)key < (uint)held.Length && held[(int)key];
-    public bool WentDown(KeyCode key) => (uint)key < (uint)held.Length && held[(int)key] && !wasHeld[(int)key];
-    public bool WentUp(KeyCode key) => (uint)key < (uint)held.Length && !held[(int)key] && wasHeld[(int)key];
+    public bool WentDown(KeyCode key) => (uint)key < (uint)held.Length && ((held[(int)key] && !wasHeld[(int)key]) || _tapped[(int)key]);
+    public bool WentUp(KeyCode key) => (uint)key < (uint)held.Length && ((!held[(int)key] && wasHeld[(int)key]) || _tapped[(int)key]);
+
+    /// <summary>
+    /// After the poll: each key with a press waiting shows one. A key that was held shows its release
+    /// first and its press next frame; a press whose key is up again, or with more presses behind it,
+    /// is a tap (down and up, not held), and the presses behind it wait for the next frames.
+    /// </summary>
+    internal void ShowPresses()
+    {
+        for (int i = 1; i < held.Length; i++)
+        {
+            int waiting = _pressesWaiting[i];
+            if (waiting == 0) continue;
+            if (wasHeld[i])
+            {
+                held[i] = false;
+                continue;
+            }
+            _pressesWaiting[i] = (byte)--waiting;
+            if (waiting > 0 || !held[i])
+            {
+                held[i] = false;
+                _tapped[i] = true;
+            }
+        }
+    }
 
     public void SetGamepadAxis(GamepadAxis axis, float value) => gamepadAxes[(int)axis] = value;
     public float GamepadAxisValue(GamepadAxis axis) => (uint)axis < (uint)gamepadAxes.Length ? gamepadAxes[(int)axis] : 0f;
@@ -126,7 +163,7 @@ public sealed class InputState
     public bool AnyWentDown()
     {
         for (int i = 1; i < held.Length; i++)
-            if (held[i] && !wasHeld[i]) return true;
+            if ((held[i] && !wasHeld[i]) || _tapped[i]) return true;
         return false;
     }
 
@@ -134,6 +171,8 @@ public sealed class InputState
     {
         Array.Clear(held);
         Array.Clear(wasHeld);
+        Array.Clear(_pressesWaiting);
+        Array.Clear(_tapped);
         Array.Clear(gamepadAxes);
         mousePosition = mouseDelta = scrollDelta = Vector2.Zero;
         typedText = "";

@@ -8,6 +8,20 @@ internal static class RaylibKeys
     /// <summary>Indexed by KeyCode; <see cref="KeyboardKey.Null"/> for codes that are not keyboard keys.</summary>
     public static readonly KeyboardKey[] ByCode = Build();
 
+    /// <summary>Indexed by Raylib key number; <see cref="KeyCode.None"/> for keys the engine does not name.</summary>
+    private static readonly KeyCode[] s_byKey = Reverse(ByCode);
+
+    /// <summary>The engine's code for a key number from Raylib's key queue.</summary>
+    public static KeyCode CodeOf(int key) => (uint)key < (uint)s_byKey.Length ? s_byKey[key] : KeyCode.None;
+
+    private static KeyCode[] Reverse(KeyboardKey[] byCode)
+    {
+        var table = new KeyCode[(int)byCode.Max() + 1];
+        for (int code = 0; code < byCode.Length; code++)
+            if (byCode[code] != KeyboardKey.Null) table[(int)byCode[code]] = (KeyCode)code;
+        return table;
+    }
+
     private static KeyboardKey[] Build()
     {
         var table = new KeyboardKey[(int)KeyCode.Count];

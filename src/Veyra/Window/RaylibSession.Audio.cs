@@ -1,120 +1,69 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Veyra;
 
 /// <summary>
-/// Sound through Raylib: each voice is a music stream over the clip's encoded file (kept in native
-/// memory, since Raylib decodes from it while the stream plays), so every voice has its own pause,
-/// volume, pitch, loop and seek. Without a sound device every call does nothing.
+/// Sound through Raylib: one audio stream (48 kHz, 32-bit float, stereo, two buffers of
+/// <see cref="AudioMixer.BufferFrames"/> frames) fed with the engine's mix at frame step 1. Without a
+/// sound device nothing is mixed and the voices' clocks run as headless.
 /// </summary>
-internal sealed partial class RaylibSession
+internal sealed partial class RaylibSession : IAudioStreamDevice
 {
-    private readonly Dictionary<int, Music> _voices = new();
-    private readonly Dictionary<AudioClip, (IntPtr data, int size)> _clipData = new(ReferenceEqualityComparer.Instance);
+    private readonly AudioStreamFeeder _feeder = new();
+    private AudioStream _stream;
+    private bool _streamTried, _streamOpen;
+    private int _buffersSubmitted;
+    private float _lastPeak;
 
-    public unsafe void PlayVoice(int voice, AudioClip clip, double fromSeconds, bool loop, float gain, float pitch, bool paused)
+    /// <summary>The mix is playing through the stream.</summary>
+    internal bool StreamPlaying => _streamOpen && Raylib.IsAudioStreamPlaying(_stream);
+
+    /// <summary>Buffers of the mix handed to the stream so far.</summary>
+    internal int BuffersSubmitted => _buffersSubmitted;
+
+    /// <summary>The loudest sample of the last buffer handed to the stream.</summary>
+    internal float LastBufferPeak => _lastPeak;
+
+    public bool NeedsBuffer => Raylib.IsAudioStreamProcessed(_stream);
+
+    public unsafe void Submit(ReadOnlySpan<float> stereo)
     {
-        if (!hasAudio || clip.encoded is null) return;
-        StopVoice(voice);
-        var (data, size) = NativeCopy(clip);
-        sbyte* type = stackalloc sbyte[5];
-        WriteFileType(type, clip.encoding);
-        var music = Raylib.LoadMusicStreamFromMemory(type, (byte*)data, size);
-        if (!Raylib.IsMusicValid(music))
-        {
-            EngineLog.Warning($"The audio clip '{clip.assetPath}' could not be opened for playing; it stays silent.", clip);
-            return;
-        }
-        music.Looping = loop;
-        Raylib.SetMusicVolume(music, gain);
-        Raylib.SetMusicPitch(music, RaylibPitch(pitch));
-        Raylib.PlayMusicStream(music);
-        if (fromSeconds > 0) Raylib.SeekMusicStream(music, (float)fromSeconds);
-        if (paused) Raylib.PauseMusicStream(music);
-        _voices[voice] = music;
+        float peak = 0f;
+        foreach (float x in stereo) peak = Math.Max(peak, Math.Abs(x));
+        _lastPeak = peak;
+        _buffersSubmitted++;
+        fixed (float* data = stereo) Raylib.UpdateAudioStream(_stream, data, stereo.Length / 2);
     }
 
-    public void StopVoice(int voice)
-    {
-        if (!_voices.Remove(voice, out var music)) return;
-        Raylib.StopMusicStream(music);
-        Raylib.UnloadMusicStream(music);
-    }
-
-    public void SetVoicePaused(int voice, bool paused)
-    {
-        if (!_voices.TryGetValue(voice, out var music)) return;
-        if (paused) Raylib.PauseMusicStream(music);
-        else Raylib.ResumeMusicStream(music);
-    }
-
-    public void SetVoiceGain(int voice, float gain)
-    {
-        if (_voices.TryGetValue(voice, out var music)) Raylib.SetMusicVolume(music, gain);
-    }
-
-    public void SetVoicePitch(int voice, float pitch)
-    {
-        if (_voices.TryGetValue(voice, out var music)) Raylib.SetMusicPitch(music, RaylibPitch(pitch));
-    }
-
-    public void SetVoiceLoop(int voice, bool loop)
-    {
-        if (!_voices.TryGetValue(voice, out var music)) return;
-        // Music is a value: the changed copy goes back into the table for the next update.
-        music.Looping = loop;
-        _voices[voice] = music;
-    }
-
-    public void SeekVoice(int voice, double seconds)
-    {
-        if (_voices.TryGetValue(voice, out var music)) Raylib.SeekMusicStream(music, (float)seconds);
-    }
-
-    internal int VoiceCount => _voices.Count;
-
-    /// <summary>Raylib's own view: the voice's stream is loaded and playing (not paused, not run out).</summary>
-    internal bool VoiceIsPlaying(int voice) => _voices.TryGetValue(voice, out var music) && Raylib.IsMusicStreamPlaying(music);
-
-    internal float VoiceTimePlayed(int voice) => _voices.TryGetValue(voice, out var music) ? Raylib.GetMusicTimePlayed(music) : -1f;
-
-    /// <summary>Refills every stream. A clip that ran out stays loaded until the engine, whose clock ended it, stops its voice.</summary>
+    /// <summary>Once a frame, after the clocks: the stream is opened on first use and its played buffers refilled.</summary>
     public void UpdateAudio()
     {
-        foreach (var music in _voices.Values) Raylib.UpdateMusicStream(music);
+        if (!hasAudio) return;
+        if (!_streamTried) OpenStream();
+        if (_streamOpen) _feeder.Pump(this);
     }
 
-    /// <summary>Raylib needs a positive pitch; 0 holds the clip as near as it can.</summary>
-    private static float RaylibPitch(float pitch) => Math.Max(pitch, 0.001f);
-
-    private static unsafe void WriteFileType(sbyte* into, AudioEncoding encoding)
+    private void OpenStream()
     {
-        var text = encoding == AudioEncoding.Ogg ? ".ogg"u8 : ".wav"u8;
-        for (int i = 0; i < 4; i++) into[i] = (sbyte)text[i];
-        into[4] = 0;
+        _streamTried = true;
+        Raylib.SetAudioStreamBufferSizeDefault(AudioMixer.BufferFrames);
+        _stream = Raylib.LoadAudioStream(AudioMixer.OutputRate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(_stream))
+        {
+            EngineLog.Warning("The sound device would not take the mix's audio stream; audio is silent.");
+            return;
+        }
+        _streamOpen = true;
+        Raylib.PlayAudioStream(_stream);
     }
 
-    private (IntPtr data, int size) NativeCopy(AudioClip clip)
-    {
-        if (_clipData.TryGetValue(clip, out var copy)) return copy;
-        var bytes = clip.encoded!;
-        var data = Marshal.AllocHGlobal(bytes.Length);
-        Marshal.Copy(bytes, 0, data, bytes.Length);
-        return _clipData[clip] = (data, bytes.Length);
-    }
-
-    /// <summary>Every stream is closed before the sound device, and the clips' native copies freed after it.</summary>
+    /// <summary>The stream is closed before the sound device.</summary>
     partial void DisposeAudio()
     {
-        foreach (var music in _voices.Values)
-        {
-            Raylib.StopMusicStream(music);
-            Raylib.UnloadMusicStream(music);
-        }
-        _voices.Clear();
-        foreach (var (data, _) in _clipData.Values) Marshal.FreeHGlobal(data);
-        _clipData.Clear();
+        if (!_streamOpen) return;
+        _streamOpen = false;
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
     }
 
     partial void DisposeAudio();

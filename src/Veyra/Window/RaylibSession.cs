@@ -23,22 +23,27 @@ internal sealed partial class RaylibSession : IDisposable
     {
         _world = new WorldRenderer(_textures);
         _list = new DrawListRenderer(_textures, _fonts);
-        Raylib.InitAudioDevice();
-        hasAudio = Raylib.IsAudioDeviceReady();
-        if (!hasAudio) EngineLog.Warning(WindowBackend.NoSoundMessage);
+        hasAudio = OpenAudioDevice();
         _focused = Raylib.IsWindowFocused();
         _minimized = Raylib.IsWindowMinimized();
     }
 
     public static RaylibSession Open(BackendSettings settings)
     {
-        if (!DisplayProbe.IsAvailable()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
-        if (!RaylibForms.MatrixLayoutIsGlForm())
-            throw new InvalidOperationException("This Raylib-cs build lays out matrices in an unexpected way; the window backend cannot upload Veyra's matrices.");
-        // Warnings and errors only: Raylib's info lines would drown the engine's log.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(settings.width, settings.height, settings.title);
+        if (!DisplayProbe.TryHold(out nint probe)) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
+        try
+        {
+            if (!RaylibForms.MatrixLayoutIsGlForm())
+                throw new InvalidOperationException("This Raylib-cs build lays out matrices in an unexpected way; the window backend cannot upload Veyra's matrices.");
+            // Warnings and errors only, into the engine log: Raylib's info lines would drown it.
+            RaylibTraceLog.Install();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(settings.width, settings.height, settings.title);
+        }
+        finally
+        {
+            DisplayProbe.Release(probe);
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException(WindowBackend.NoDisplayMessage);
         // Escape belongs to the game (menus), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,6 +76,13 @@ internal sealed partial class RaylibSession : IDisposable
         var keys = RaylibKeys.ByCode;
         for (int i = 0; i < keys.Length; i++)
             if (keys[i] != KeyboardKey.Null) input.held[i] = Raylib.IsKeyDown(keys[i]);
+        // The key queue keeps every press since Raylib's last event poll, so a key pressed and let go
+        // in between still counts. Mouse buttons have no such queue.
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            var code = RaylibKeys.CodeOf(key);
+            if (code != KeyCode.None) input.AddPress(code);
+        }
         input.held[(int)KeyCode.Mouse0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.held[(int)KeyCode.Mouse1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         input.held[(int)KeyCode.Mouse2] = Raylib.IsMouseButtonDown(MouseButton.Middle);

@@ -167,5 +167,12 @@ public sealed class MaterialTests : VeyraTestBase
         var list = Backend.LastFrameCameras[0].world;
         Assert.Equal([Color.Red, Color.Blue], list.Items.ToArray().Select(i => i.color));
         Assert.Equal([0, 1], list.Items.ToArray().Select(i => i.submesh));
+
+        // Putting a material in the first slot keeps the model's second.
+        var renderer = node.GetComponent<MeshRenderer>()!;
+        renderer.material = new Material { color = Color.Green };
+        Step();
+        Assert.Equal([Color.Green, Color.Blue], Backend.LastFrameCameras[0].world.Items.ToArray().Select(i => i.color));
+        Assert.Equal(["A", "B"], Assets.Load<Model>("models/M.obj")!.materials.Select(m => m.name));
     }
 }

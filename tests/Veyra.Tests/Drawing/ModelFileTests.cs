@@ -138,7 +138,7 @@ public sealed class ModelFileTests : VeyraTestBase
     }
 
     [Fact]
-    public void Numbers_read_the_same_whatever_the_culture_and_degenerate_triangles_are_skipped()
+    public void Numbers_read_the_same_whatever_the_culture_line_ends_and_mark_and_degenerate_triangles_are_skipped()
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         // A culture writing decimal commas (the machine runs without culture data, so one is made).
@@ -148,7 +148,7 @@ public sealed class ModelFileTests : VeyraTestBase
         System.Globalization.CultureInfo.CurrentCulture = comma;
         try
         {
-            var mesh = LoadModel("models/Thin.obj", "v 0.5 0 0\nv 1.5 0 0\nv 0.5 1 0\nv 2.5 0 0\nf 1 2 3\nf 1 2 4").wholeMesh;
+            var mesh = LoadModel("models/Thin.obj", "\uFEFFv 0.5 0 0\r\nv 1.5 0 0\r\nv 0.5 1 0\r\nv 2.5 0 0\r\nf 1 2 3\r\nf 1 2 4").wholeMesh;
             Assert.Equal(1, mesh.triangleCount);
             Assert.Contains(new Vector3(1.5f, 0, 0), mesh.vertices);
         }
@@ -179,6 +179,8 @@ public sealed class ModelFileTests : VeyraTestBase
     [InlineData("{ \"asset\": \"models/Shed.obj\", \"part\": \"Roof\" }", "'models/Shed.obj' has no Mesh part 'Roof' (it has: Walls)")]
     [InlineData("{ \"asset\": \"pics/P.png\", \"part\": \"Roof\" }", "'pics/P.png' holds a Texture, which has no parts")]
     [InlineData("{ \"asset\": \"models/Shed.obj\", \"part\": 3 }", "expected a part name, found 3")]
+    [InlineData("{ \"asset\": \"models/Shed.fbx\" }", "no asset kind reads '.fbx' files")]
+    [InlineData("{ \"asset\": \"../models/Shed.obj\", \"part\": \"Walls\" }", "there is no content file '../models/Shed.obj'")]
     public void An_unknown_part_is_a_load_error_naming_file_object_and_field(string reference, string problem)
     {
         WriteContent("models/Shed.obj", "v 0 0 0\nv 1 0 0\nv 1 1 0\no Walls\nf 1 2 3");

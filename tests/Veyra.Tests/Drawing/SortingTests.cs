@@ -100,6 +100,19 @@ public sealed class SortingTests : VeyraTestBase
     }
 
     [Fact]
+    public void A_reset_brings_back_the_one_Default_layer_the_model_formats_and_fresh_shapes()
+    {
+        SortingLayers.Set(["Default", "Foreground"]);
+        var box = Primitives.Get(PrimitiveShape.Box);
+
+        Statics.ResetAll();
+
+        Assert.Equal(["Default"], SortingLayers.names);
+        Assert.Equal([".obj"], ModelFormats.Extensions);
+        Assert.NotSame(box, Primitives.Get(PrimitiveShape.Box));
+    }
+
+    [Fact]
     public void A_camera_draws_only_the_layers_its_mask_lets_through_and_records_the_lights()
     {
         OpenHost();

@@ -5,28 +5,39 @@ namespace Veyra.Tests;
 
 /// <summary>
 /// The world draw list drawn for real by the Raylib window: emission, clamped colours, sprites
-/// blended over the ground, model meshes uploaded as read. Needs a display (xvfb-run).
+/// blended over the ground, model meshes uploaded as read. Needs a display (xvfb-run). The checks
+/// share one window, each on a scene of its own, because opening windows is slow.
 /// </summary>
 public sealed class WindowDrawingTests : VeyraTestBase
 {
     private const int Width = 320, Height = 240;
     private static readonly Color Ground = Color.FromBytes(0, 0, 255);
 
-    private static Camera Eye()
+    [Fact]
+    public void The_window_draws_emission_clamped_colours_blended_flipped_sprites_and_models_as_read()
     {
-        Scenes.CreateScene("Window");
+        if (!HasDisplay) return;
+        using var host = OpenWindow("Window drawing", Width, Height);
+        EmissionAndClamping(host);
+        SeeThroughSprite(host);
+        ModelFaces(host);
+    }
+
+    private static Camera Eye(string check)
+    {
+        // Each check draws a scene of its own: the previous check's objects go first.
+        if (!Scenes.activeScene.IsValid) Scenes.CreateScene(check);
+        foreach (var root in Scenes.activeScene.GetRootObjects()) World.DestroyNow(root);
         var camera = TestScenes.Add<Camera>("Camera");
         camera.transform.position = new Vector3(0, 0, -6);
         camera.backgroundColor = Ground;
         return camera;
     }
 
-    [Fact]
-    public void Emission_glows_on_a_face_turned_from_every_light_and_colours_above_one_draw_clamped()
+    /// <summary>Emission glows on a face turned from every light; a colour above one draws clamped.</summary>
+    private void EmissionAndClamping(Host host)
     {
-        if (!HasDisplay) return;
-        using var host = OpenWindow("Window drawing", Width, Height);
-        var camera = Eye();
+        var camera = Eye("Emission");
         // The sun shines towards the camera: the boxes' fronts face away from it.
         TestScenes.Add<Light>("Sun").transform.eulerAngles = new Vector3(0, 180, 0);
         var lamp = TestScenes.Add<MeshRenderer>("Lamp");
@@ -43,12 +54,10 @@ public sealed class WindowDrawingTests : VeyraTestBase
         Same(Color.FromBytes(255, 204, 102), At(shot, camera, bright.transform.position));
     }
 
-    [Fact]
-    public void A_see_through_sprite_blends_over_the_ground_and_flip_x_mirrors_it()
+    /// <summary>A see-through sprite blends over the ground; flip x mirrors it about its object.</summary>
+    private void SeeThroughSprite(Host host)
     {
-        if (!HasDisplay) return;
-        using var host = OpenWindow("Window drawing", Width, Height);
-        var camera = Eye();
+        var camera = Eye("Sprite");
         var picture = new Picture(200, 100, 4);
         picture.Fill(Color.White);
         for (int y = 0; y < 100; y++)
@@ -69,12 +78,10 @@ public sealed class WindowDrawingTests : VeyraTestBase
         Same(Ground, At(shot, camera, new Vector3(0.5f, 0.5f, 0)));
     }
 
-    [Fact]
-    public void A_model_face_shown_at_plus_z_by_the_modelling_tool_faces_the_camera_and_uploads_as_read()
+    /// <summary>A model face shown at +z by the modelling tool faces the camera; meshes upload as read and are freed when destroyed.</summary>
+    private void ModelFaces(Host host)
     {
-        if (!HasDisplay) return;
-        using var host = OpenWindow("Window drawing", Width, Height);
-        var camera = Eye();
+        var camera = Eye("Model");
         // The modelling tool's +z is towards its viewer; here that is -z, towards the camera.
         var model = ModelFormats.Load("models/Quad.obj", Encoding.UTF8.GetBytes("v -1 -1 0\nv 1 -1 0\nv 1 1 0\nv -1 1 0\nf 1 2 3 4\nv 2 -1 0\nv 3 -1 0\nv 3 1 0\nf 5 7 6"));
         var node = new SceneNode("Quad");
@@ -89,6 +96,15 @@ public sealed class WindowDrawingTests : VeyraTestBase
         var backend = (WindowBackend)host.Backend;
         Assert.Equal((model.wholeMesh.vertexCount, model.wholeMesh.triangleCount), backend.UploadedCounts(model.wholeMesh));
         Assert.Equal((7, 3), backend.UploadedCounts(model.wholeMesh));
+
+        // A destroyed mesh is freed once another one arrives.
+        var replacement = ModelFormats.Load("models/Square.obj", Encoding.UTF8.GetBytes("v -1 -1 0\nv 1 -1 0\nv 1 1 0\nv -1 1 0\nf 1 2 3 4")).wholeMesh;
+        node.GetComponent<MeshFilter>()!.mesh = replacement;
+        World.DestroyNow(model.wholeMesh);
+        shot = Capture(host);
+        Same(Color.Red, At(shot, camera, Vector3.Zero));
+        Assert.Equal((0, 0), backend.UploadedCounts(model.wholeMesh));
+        Assert.Equal((4, 2), backend.UploadedCounts(replacement));
     }
 
     [Fact]

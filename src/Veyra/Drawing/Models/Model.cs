@@ -56,6 +56,8 @@ public sealed class Model : Asset, IAssetParts
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Model> s_owners = new();
 
+    static Model() => Statics.Register(s_owners.Clear);
+
     internal void Seal()
     {
         foreach (var mesh in _materialsOf.Keys) s_owners.AddOrUpdate(mesh, this);

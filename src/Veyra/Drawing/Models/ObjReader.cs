@@ -317,7 +317,8 @@ internal static class ObjReader
 
     private static IEnumerable<string> Lines(byte[] bytes)
     {
-        using var reader = new StringReader(Encoding.UTF8.GetString(bytes));
+        // A byte-order mark some tools write would otherwise stick to the first statement.
+        using var reader = new StringReader(Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
         for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine()) yield return line;
     }
 }

@@ -17,7 +17,7 @@ public struct WorldDrawItem
     public int submesh;
     public Sprite? sprite;
     public ParticleSystem? particles;
-    public Material? material;
+    public Material material;
     /// <summary>The texture drawn (a sprite's own, else the material's main texture); null draws white.</summary>
     public Texture? texture;
     /// <summary>The tint as drawn: the material's (times a sprite's colour), each channel clamped to 0..1.</summary>

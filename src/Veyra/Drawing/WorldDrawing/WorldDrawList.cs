@@ -88,7 +88,6 @@ public sealed class WorldDrawList
         {
             if (mesh.GetTriangles(s).Length == 0) continue;
             var material = r.GetDrawMaterial(s);
-            if (material is null) continue;
             var item = MakeItem(WorldDrawKind.Mesh, r, material, material.color, world);
             item.mesh = mesh;
             item.submesh = s;
@@ -102,7 +101,7 @@ public sealed class WorldDrawList
         var sprite = r.sprite;
         if (sprite is null || sprite.texture is null) return;
         var material = r.GetDrawMaterial(0);
-        var tint = material is null ? r.color : r.color * material.color;
+        var tint = r.color * material.color;
         var item = MakeItem(WorldDrawKind.Sprite, r, material, tint, r.transform.localToWorldMatrix);
         item.sprite = sprite;
         item.texture = sprite.texture;
@@ -113,22 +112,22 @@ public sealed class WorldDrawList
     {
         if (r.particleCount == 0) return;
         var material = r.GetDrawMaterial(0);
-        var tint = material is null ? r.startColor : r.startColor * material.color;
+        var tint = r.startColor * material.color;
         var item = MakeItem(WorldDrawKind.Particles, r, material, tint, r.transform.localToWorldMatrix);
         item.particles = r;
-        item.texture = material?.mainTexture ?? r.texture;
+        item.texture = material.mainTexture ?? r.texture;
         Add(in item, true);
     }
 
-    private static WorldDrawItem MakeItem(WorldDrawKind kind, Renderer r, Material? material, Color tint, in Matrix4x4 world) => new()
+    private static WorldDrawItem MakeItem(WorldDrawKind kind, Renderer r, Material material, Color tint, in Matrix4x4 world) => new()
     {
         kind = kind,
         renderer = r,
         sceneNode = r.sceneNode,
         material = material,
         color = Clamp(tint),
-        emission = material is null ? Color.Black : Clamp(material.emissionColor),
-        lit = kind == WorldDrawKind.Mesh && (material is null || material.shader == MaterialShader.Lit),
+        emission = Clamp(material.emissionColor),
+        lit = kind == WorldDrawKind.Mesh && material.shader == MaterialShader.Lit,
         localToWorld = world,
     };
 
