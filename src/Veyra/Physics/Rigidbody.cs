@@ -196,7 +196,7 @@ public sealed class Rigidbody : Component
         float m = EffectiveMass;
         if (massDirty || m != _builtMass)
         {
-            b.SetMassInertia(m);
+            SetMass(b, m);
             _builtMass = m;
             massDirty = false;
         }
@@ -282,6 +282,22 @@ public sealed class Rigidbody : Component
         if (w.LengthSquared() > limit * limit) b.AngularVelocity = (w * (limit / w.Length())).ToJ();
 
         if (b.IsActive) transform.SetPoseFromPhysics(b.Position.ToV(), b.Orientation.ToV());
+    }
+
+    /// <summary>
+    /// Mass and inertia from the solid shapes. Triangles have no volume to take inertia from (they
+    /// ride kinematic bodies): such a body turns like a unit ball of its mass.
+    /// </summary>
+    private static void SetMass(JRigidBody b, float m)
+    {
+        foreach (var shape in b.Shapes)
+        {
+            if (shape is not ColliderTriangle) continue;
+            var inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.CreateScale(0.4f, 0.4f, 0.4f), m);
+            b.SetMassInertia(inertia, m, false);
+            return;
+        }
+        b.SetMassInertia(m);
     }
 
     /// <summary>The library's per-step factor that makes each step multiply velocity by 1 / (1 + drag × step).</summary>
