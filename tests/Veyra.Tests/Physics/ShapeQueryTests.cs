@@ -175,6 +175,13 @@ public sealed class ShapeQueryTests : PhysicsTestBase
         Near(new Vector3(1.5f, 2, 3), box.ClosestPoint(new Vector3(5, 2, 3)), 0.01f);
         Near(new Vector3(1, 2, 3), box.ClosestPoint(new Vector3(1, 2, 3)));
         Assert.False(box.isTerrainCollider);
+
+        // Disabled, the collider has no shape: its bounds are empty at its object and nothing is closer than the point itself.
+        box.enabled = false;
+        Assert.Equal(Vector3.Zero, box.bounds.size);
+        Near(new Vector3(5, 2, 3), box.ClosestPoint(new Vector3(5, 2, 3)));
+        box.enabled = true;
+        Near(new Vector3(1.5f, 2, 3), box.ClosestPoint(new Vector3(5, 2, 3)), 0.01f);
     }
 
     [Theory]
