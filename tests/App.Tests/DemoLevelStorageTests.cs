@@ -39,7 +39,7 @@ public sealed class DemoLevelStorageTests : IDisposable
         Resource.CheckReferences();
         GameRunner.StartFirstScene();
         _host.Step(3);
-        var crateStart = PositionOf("Crate");
+        var crateStart = DemoCrate.WaitUntilResting(() => _host.Step());
         Assert.True(SceneNode.Find("Lantern").Exists());
 
         Press(KeyCode.N);
@@ -48,9 +48,9 @@ public sealed class DemoLevelStorageTests : IDisposable
         Press(KeyCode.B);
         Press(KeyCode.V);
         Press(KeyCode.V);
-        var crate = PositionOf("Crate");
+        var crate = DemoCrate.WaitUntilResting(() => _host.Step());
         var bucket = PositionOf("Bucket");
-        Assert.Equal(crateStart + new Vector3(1f, 0f, 0f), crate);
+        DemoCrate.AssertAt(crateStart + new Vector3(1f, 0f, 0f), crate);
         Assert.Null(SceneNode.Find("Lantern"));
         Assert.True(SceneNode.Find("Bucket")!.GetComponent<RememberTransform>()!.constantID < -1000);
         Assert.Equal(2, LocalVariables.GetIntegerValue(DemoKeys.CounterID));
@@ -58,12 +58,56 @@ public sealed class DemoLevelStorageTests : IDisposable
         PressUntilActive(KeyCode.M, "Barn");
         PressUntilActive(KeyCode.M, "Yard");
 
-        Assert.Equal(crate, PositionOf("Crate"));
+        DemoCrate.AssertAt(crate, DemoCrate.WaitUntilResting(() => _host.Step()));
         Assert.Null(SceneNode.Find("Lantern"));
         var back = Assert.Single(World.FindObjectsOfType<RememberTransform>(), t => t.sceneNode.name == "Bucket");
         Assert.Equal(bucket, back.transform.position);
         Assert.Equal(2, LocalVariables.GetIntegerValue(DemoKeys.CounterID));
         Assert.Contains(Gui.LastPass, r => r.text == "YardCounter: 2");
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    /// <summary>Two seconds of frames in which the crate moves less than a millimetre.</summary>
+    private void AssertStaysFor2Seconds(Vector3 at)
+    {
+        for (int frame = 0; frame < 120; frame++)
+        {
+            _host.Step();
+            Assert.True(Vector3.Distance(at, DemoCrate.Position) < 1e-3f, $"frame {frame}: the crate moved to {DemoCrate.Position} from {at}");
+        }
+    }
+
+    [Fact]
+    public void The_crate_drops_onto_the_ground_and_stays_where_level_storage_and_a_load_put_it()
+    {
+        Resource.CheckReferences();
+        GameRunner.StartFirstScene();
+        Assert.Equal(1.5f, DemoCrate.Position.Y, 3);
+        _host.Step(120);
+        Assert.Equal(0.4f, DemoCrate.Position.Y, 0.01f);
+        var rest = DemoCrate.WaitUntilResting(() => _host.Step());
+        Assert.Equal(0.4f, rest.Y, 0.01f);
+
+        Press(KeyCode.N);
+        var nudged = DemoCrate.WaitUntilResting(() => _host.Step());
+        DemoCrate.AssertAt(rest + new Vector3(0.5f, 0, 0), nudged);
+        PressUntilActive(KeyCode.M, "Barn");
+        PressUntilActive(KeyCode.M, "Yard");
+        DemoCrate.AssertAt(nudged, DemoCrate.Position);
+        AssertStaysFor2Seconds(nudged);
+
+        bool saved = false, loaded = false;
+        EventManager.OnFinishSaving += _ => saved = true;
+        EventManager.OnFinishLoading += () => loaded = true;
+        Press(KeyCode.F5);
+        for (int frame = 0; frame < 600 && !saved; frame++) _host.Step();
+        Press(KeyCode.N);
+        Press(KeyCode.F9);
+        for (int frame = 0; frame < 600 && !loaded; frame++) _host.Step();
+        Assert.True(saved && loaded);
+        _host.Step(2);
+        DemoCrate.AssertAt(nudged, DemoCrate.Position);
+        AssertStaysFor2Seconds(nudged);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
     }
 }

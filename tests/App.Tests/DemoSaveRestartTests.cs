@@ -72,7 +72,7 @@ public sealed class DemoSaveRestartTests : IDisposable
         Press(KeyCode.N);
         Press(KeyCode.L);
         Press(KeyCode.V);
-        var crate = PositionOf("Crate");
+        var crate = DemoCrate.WaitUntilResting(() => _host!.Step());
         GoTo("Barn");
         GlobalVariables.SetIntegerValue(40, 12);
         ZazoDizorid.stateHandler!.menuIsOff = true;
@@ -112,7 +112,7 @@ public sealed class DemoSaveRestartTests : IDisposable
         Assert.Equal(("Barn", "Yard"), (record.currentSceneName, record.previousSceneName));
 
         GoTo("Yard");
-        Assert.Equal(crate, PositionOf("Crate"));
+        DemoCrate.AssertAt(crate, DemoCrate.WaitUntilResting(() => _host!.Step()));
         Assert.Null(SceneNode.Find("Lantern"));
         Assert.Equal(1, LocalVariables.GetIntegerValue(DemoKeys.CounterID));
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);

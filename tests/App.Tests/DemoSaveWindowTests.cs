@@ -31,7 +31,7 @@ public sealed partial class DemoSaveWindowTests : IDisposable
         DemoKeys.Install();
         var keys = DemoSaveKeys.Install();
         for (int i = 0; i < 5; i++) host.RunFrame();
-        var crate = SceneNode.Find(DemoKeys.CrateName)!.transform.position;
+        var crate = DemoCrate.WaitUntilResting(host.RunFrame);
         bool saved = false, loaded = false;
         EventManager.OnFinishSaving += file => saved = file!.saveID == DemoSaveKeys.Slot;
         EventManager.OnFinishLoading += () => loaded = true;
@@ -52,7 +52,7 @@ public sealed partial class DemoSaveWindowTests : IDisposable
         for (int i = 0; i < 600 && !loaded; i++) host.RunFrame();
 
         Assert.True(loaded);
-        Assert.Equal(crate, SceneNode.Find(DemoKeys.CrateName)!.transform.position);
+        DemoCrate.AssertAt(crate, DemoCrate.WaitUntilResting(host.RunFrame));
         // A display without a sound device says so once; nothing else may warn.
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error && !e.message.StartsWith("No sound device", StringComparison.Ordinal));
     }

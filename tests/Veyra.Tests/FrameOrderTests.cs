@@ -42,6 +42,56 @@ public sealed class FrameOrderTests : VeyraTestBase
         Assert.False(victim.Exists());
     }
 
+    /// <summary>A second world that records where in the fixed step it steps and delivers.</summary>
+    private sealed class ProbeSystem : IFixedStepSystem
+    {
+        public void Step(float dt) => Events.Add("probe:step");
+
+        public void Deliver() => Events.Add("probe:deliver");
+    }
+
+    [Fact]
+    public void Physics_hooks_come_after_every_world_has_stepped_and_before_routines_waiting_for_the_step()
+    {
+        OpenHost();
+        Test.NewScene();
+        var zone = TestScenes.Add("A", new Recorder { runRoutines = true });
+        zone.sceneNode.AddComponent<BoxCollider>().isTrigger = true;
+        new SceneNode("Block").AddComponent<BoxCollider>();
+        var ground = new SceneNode("Ground").AddComponent<BoxCollider>();
+        ground.transform.position = new System.Numerics.Vector3(10, -0.5f, 0);
+        var crate = TestScenes.Add<Recorder>("P");
+        crate.transform.position = new System.Numerics.Vector3(10, 0.5f, 0);
+        crate.sceneNode.AddComponent<BoxCollider>();
+        crate.sceneNode.AddComponent<Rigidbody>();
+        FixedStepSystems.Add(new ProbeSystem());
+        StepSeconds(0.010);
+
+        Events.Clear();
+        // 0.010 + 0.075 s hold four fixed steps.
+        StepSeconds(0.075);
+        var frame = Events.List.TakeWhile(e => !e.EndsWith(":update", StringComparison.Ordinal)).ToList();
+        var steps = new List<List<string>>();
+        foreach (var e in frame)
+        {
+            if (e == "A:fixed") steps.Add(new List<string>());
+            steps[^1].Add(e);
+        }
+        Assert.Equal(4, steps.Count);
+        string[] hooks = { "A:triggerEnter", "A:triggerStay", "P:collisionEnter" };
+        foreach (var step in steps)
+        {
+            // Callbacks, every world's step, then the hooks, then routines waiting for the step.
+            Assert.Equal(new[] { "A:fixed", "P:fixed", "probe:step" }, step.Take(3));
+            Assert.Equal(new[] { "probe:deliver", "A:fixedRoutine" }, step.TakeLast(2));
+            Assert.All(step.Skip(3).SkipLast(2), e => Assert.Contains(e, hooks));
+            Assert.Single(step, "A:triggerStay");
+        }
+        Assert.True(steps[0].IndexOf("A:triggerEnter") is > 2 and var enter && enter < steps[0].IndexOf("A:triggerStay"));
+        Assert.Single(frame, "A:triggerEnter");
+        Assert.Single(frame, "P:collisionEnter");
+    }
+
     [Fact]
     public void Clocks_read_zero_before_frame_one_and_include_each_frame_during_it()
     {

@@ -136,6 +136,7 @@ public static class Content
         if (root.ValueKind != JsonValueKind.Object) throw scope.Error("expected an object with \"scenes\"");
         var scenes = new List<string>();
         SortingLayers.Set([]);
+        PhysicsSettings? physics = null;
         foreach (var p in root.EnumerateObject())
         {
             switch (p.Name)
@@ -167,6 +168,11 @@ public static class Content
                     }
                     scope.Pop();
                     break;
+                case "physics":
+                    scope.Push("physics");
+                    physics = ContentReader.ReadRecord<PhysicsSettings>(p.Value, scope);
+                    scope.Pop();
+                    break;
                 case "sortingLayers":
                     scope.Push("sortingLayers");
                     var sorting = ContentReader.ReadRecord<List<string>>(p.Value, scope);
@@ -175,9 +181,11 @@ public static class Content
                     scope.Pop();
                     break;
                 default:
-                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers, sortingLayers)");
+                    throw new ContentLoadError(BuildFile, null, p.Name, $"unknown entry '{p.Name}' (expected scenes, tags, layers, sortingLayers, physics)");
             }
         }
+        // Layer pairs name layers, which may be listed after the block.
+        physics?.Apply(BuildFile);
         s_buildScenes = scenes;
     }
 }

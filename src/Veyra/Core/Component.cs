@@ -68,6 +68,21 @@ public abstract class Component : VeyraObject
     /// <summary>Destroy hook: once, when the component or its object is destroyed.</summary>
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>A collider of this object (or of its body) began to overlap a trigger, or this trigger began to overlap it; after the physics step.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>Every physics step in which the trigger overlap goes on, the first included.</summary>
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    /// <summary>The first physics step in which the trigger overlap is over (not for a destroyed collider).</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A collider of this object (or of its body) began to touch another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>The touch is over (not for a destroyed collider).</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
     /// <summary>The application gained (true) or lost (false) focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 

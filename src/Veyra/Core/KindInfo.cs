@@ -9,6 +9,7 @@ internal sealed class KindInfo
 
     public readonly int order;
     public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause;
+    public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit;
 
     private KindInfo(Type t)
     {
@@ -24,6 +25,11 @@ internal sealed class KindInfo
         hasDestroy = Overrides(t, nameof(Component.OnDestroy));
         hasFocus = Overrides(t, nameof(Component.OnApplicationFocus));
         hasPause = Overrides(t, nameof(Component.OnApplicationPause));
+        hasTriggerEnter = Overrides(t, nameof(Component.OnTriggerEnter));
+        hasTriggerStay = Overrides(t, nameof(Component.OnTriggerStay));
+        hasTriggerExit = Overrides(t, nameof(Component.OnTriggerExit));
+        hasCollisionEnter = Overrides(t, nameof(Component.OnCollisionEnter));
+        hasCollisionExit = Overrides(t, nameof(Component.OnCollisionExit));
     }
 
     private static bool Overrides(Type t, string method)

@@ -19,7 +19,33 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
+    // Every write takes a fresh number from one counter, so a moved object or ancestor shows as a larger one.
+    private static long s_writes;
+    private long _written;
+
     internal Transform() { }
+
+    /// <summary>Grows with every write to any transform (not physics write-backs): unchanged means nothing moved.</summary>
+    internal static long WriteCount => s_writes;
+
+    // Bumped by every change of parent, so physics knows to look again for the body a collider belongs to.
+    private static long s_parentChanges;
+    internal static long ParentChangeCount => s_parentChanges;
+
+    /// <summary>
+    /// Changes whenever this transform or an ancestor is written (pose, scale or parent), never for a
+    /// physics write-back, so physics places only what moved.
+    /// </summary>
+    public long changeMarker
+    {
+        get
+        {
+            long m = _written;
+            for (var t = _parent; t is not null; t = t._parent)
+                if (t._written > m) m = t._written;
+            return m;
+        }
+    }
 
     public Transform? parent
     {
@@ -73,6 +99,7 @@ public sealed class Transform : Component
         Quaternion rot = rotation;
         Vector3 scale = lossyScale;
 
+        s_parentChanges++;
         bool wasActive = sceneNode.activeInHierarchy;
         var oldScene = sceneNode.sceneData;
         if (_parent is not null) _parent._children.Remove(this);
@@ -103,10 +130,11 @@ public sealed class Transform : Component
     internal void AttachChildSilently(Transform child)
     {
         child._parent = this;
+        s_parentChanges++;
         _children.Add(child);
         child.MarkDirty();
     }
-    internal void ClearParentSilently() { _parent = null; MarkDirty(); }
+    internal void ClearParentSilently() { _parent = null; s_parentChanges++; MarkDirty(); }
 
     // ----- Local pose -----
 
@@ -219,9 +247,35 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
+        _written = ++s_writes;
+        MarkPoseDirty();
+    }
+
+    /// <summary>
+    /// Sets the world pose from the physics step: the object and its children move, but no change
+    /// marker does, so the body is not placed back onto itself before the next step.
+    /// </summary>
+    internal void SetPoseFromPhysics(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        if (_parent is null)
+        {
+            _localPosition = worldPosition;
+            _localRotation = Quaternion.Normalize(worldRotation);
+        }
+        else
+        {
+            Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
+            _localPosition = Vector3.Transform(worldPosition, inv);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * worldRotation);
+        }
+        MarkPoseDirty();
+    }
+
+    private void MarkPoseDirty()
+    {
         if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkPoseDirty();
     }
 
     private void Refresh()

@@ -4,7 +4,7 @@ public static partial class World
 {
     /// <summary>
     /// Every collider component of the loaded scenes (the persistent one included), in creation
-    /// order: those of active objects, enabled or not, and with <paramref name="includeInactive"/>
+    /// order, 3D and 2D alike: those of active objects, enabled or not, and with <paramref name="includeInactive"/>
     /// those of inactive objects too.
     /// </summary>
     public static List<Behaviour> FindColliders(bool includeInactive = false)
@@ -14,7 +14,7 @@ public static partial class World
         {
             if (n.IsDestroyed || (!includeInactive && !n.activeInHierarchy)) continue;
             foreach (var c in n.components)
-                if (!c.IsDestroyed && c is Collider2D collider) found.Add(collider);
+                if (!c.IsDestroyed && c is Collider2D or Collider) found.Add((Behaviour)c);
         }
         return found;
     }

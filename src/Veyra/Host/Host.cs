@@ -137,6 +137,11 @@ public sealed class Host : IDisposable
                 try { systems[i].Step(Time.FixedStep); }
                 catch (Exception e) { EngineLog.Exception(e); }
             }
+            for (int i = 0; i < systems.Count; i++)
+            {
+                try { systems[i].Deliver(); }
+                catch (Exception e) { EngineLog.Exception(e); }
+            }
             Routines.RunFixedPass();
             Time.s_inFixedStep = false;
             steps++;

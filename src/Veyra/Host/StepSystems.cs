@@ -1,17 +1,28 @@
 namespace Veyra;
 
-/// <summary>A system stepped with every fixed step, after the fixed-step callbacks (the physics worlds).</summary>
+/// <summary>
+/// A system stepped with every fixed step, after the fixed-step callbacks (the physics worlds). Every
+/// system steps before any delivers, so a handler never sees a world halfway through its step.
+/// </summary>
 public interface IFixedStepSystem
 {
-    /// <summary>Advances by one fixed step and raises its trigger and contact callbacks.</summary>
+    /// <summary>Advances by one fixed step, collecting its trigger and contact events.</summary>
     void Step(float dt);
+
+    /// <summary>Raises the events the last step collected.</summary>
+    void Deliver();
 }
 
 public static class FixedStepSystems
 {
-    internal static readonly List<IFixedStepSystem> s_systems = new();
+    // The 3D world is always the first system.
+    internal static readonly List<IFixedStepSystem> s_systems = new() { Physics.StepSystem };
 
-    static FixedStepSystems() => Statics.Register(s_systems.Clear);
+    static FixedStepSystems() => Statics.Register(() =>
+    {
+        s_systems.Clear();
+        s_systems.Add(Physics.StepSystem);
+    });
 
     public static void Add(IFixedStepSystem system)
     {

@@ -31,12 +31,26 @@ public static class Physics2D
     private static readonly RayCastReportFixtureDelegate s_onRayHit = OnRayHit;
     private static readonly QueryReportFixtureDelegate s_onOverlap = OnOverlap;
 
-    static Physics2D() => Statics.Register(() =>
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    static Physics2D()
     {
-        s_world = new AetherWorld();
-        s_colliders.Clear();
-        queriesHitTriggers = true;
-    });
+        gravity = DefaultGravity;
+        Statics.Register(() =>
+        {
+            s_world = new AetherWorld();
+            s_colliders.Clear();
+            queriesHitTriggers = true;
+            gravity = DefaultGravity;
+        });
+    }
+
+    /// <summary>World gravity in the x-y plane, (0, -9.81) unless build.json or the game sets another.</summary>
+    public static Vector2 gravity
+    {
+        get => new(s_world.Gravity.X, s_world.Gravity.Y);
+        set => s_world.Gravity = new AetherVector2(value.X, value.Y);
+    }
 
     /// <summary>Whether queries report trigger colliders (they do unless switched off).</summary>
     public static bool queriesHitTriggers { get; set; } = true;

@@ -45,6 +45,12 @@ public sealed class Recorder : Behaviour
         onFixedUpdate?.Invoke(this);
     }
 
+    protected internal override void OnTriggerEnter(Collider other) => Events.Add($"{Tag}:triggerEnter");
+
+    protected internal override void OnTriggerStay(Collider other) => Events.Add($"{Tag}:triggerStay");
+
+    protected internal override void OnCollisionEnter(Collision collision) => Events.Add($"{Tag}:collisionEnter");
+
     protected internal override void OnApplicationFocus(bool hasFocus) => Events.Add($"{Tag}:focus={hasFocus}");
 
     protected internal override void OnApplicationPause(bool paused) => Events.Add($"{Tag}:pause={paused}");

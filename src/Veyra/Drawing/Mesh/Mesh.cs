@@ -122,6 +122,26 @@ public sealed class Mesh : Asset
         }
     }
 
+    /// <summary>The three vertex indices of one triangle, counted over all submeshes in order.</summary>
+    public bool TryGetTriangle(int triangle, out int a, out int b, out int c)
+    {
+        a = b = c = -1;
+        if (triangle < 0) return false;
+        int at = triangle * 3;
+        foreach (var s in _submeshes)
+        {
+            if (at + 2 < s.Length)
+            {
+                a = s[at];
+                b = s[at + 1];
+                c = s[at + 2];
+                return true;
+            }
+            at -= s.Length - s.Length % 3;
+        }
+        return false;
+    }
+
     /// <summary>Sets the bounds to the box around every vertex (empty at the origin with no vertices).</summary>
     public void RecalculateBounds()
     {

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Veyra;
+
+public static partial class Physics
+{
+    // Pairs seen in the last step and in this one; swapped each step, never reallocated.
+    private static HashSet<ColliderPair> s_triggersBefore = new(), s_triggersNow = new();
+    private static List<ColliderPair> s_triggerOrderBefore = new(), s_triggerOrderNow = new();
+    private static Dictionary<ColliderPair, ContactRecord> s_contactsBefore = new(), s_contactsNow = new();
+    private static List<ColliderPair> s_contactOrderBefore = new(), s_contactOrderNow = new();
+    private static readonly List<PhysicsEvent> s_events = new();
+    private static readonly List<IDynamicTreeProxy> s_candidates = new();
+    private static readonly List<Component> s_hearers = new();
+
+    private static void ResetBookkeeping()
+    {
+        s_triggersBefore.Clear();
+        s_triggersNow.Clear();
+        s_triggerOrderBefore.Clear();
+        s_triggerOrderNow.Clear();
+        s_contactsBefore.Clear();
+        s_contactsNow.Clear();
+        s_contactOrderBefore.Clear();
+        s_contactOrderNow.Clear();
+        s_events.Clear();
+        s_candidates.Clear();
+        s_hearers.Clear();
+        s_partOwners.Clear();
+        s_structureChanged = true;
+        s_syncedWrites = -1;
+        s_syncedParents = -1;
+        placementCount = 0;
+    }
+
+    /// <summary>One fixed step: place what moved, apply what waits, step, write poses back, collect the step's events.</summary>
+    internal static void Step(float dt)
+    {
+        Sync(full: true);
+        for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].BeforeStep(dt);
+        s_world.Step(dt, false);
+        for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].AfterStep();
+        CollectContacts();
+        CollectTriggers();
+    }
+
+    // ----- Contacts -----
+
+    private static void CollectContacts()
+    {
+        (s_contactsBefore, s_contactsNow) = (s_contactsNow, s_contactsBefore);
+        (s_contactOrderBefore, s_contactOrderNow) = (s_contactOrderNow, s_contactOrderBefore);
+        s_contactsNow.Clear();
+        s_contactOrderNow.Clear();
+
+        foreach (ref var cd in s_world.RawData.ActiveContacts) AddContact(ref cd);
+        foreach (ref var cd in s_world.RawData.InactiveContacts) AddContact(ref cd);
+
+        foreach (var pair in s_contactOrderNow)
+            if (!s_contactsBefore.ContainsKey(pair)) s_events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, pair, s_contactsNow[pair]));
+        foreach (var pair in s_contactOrderBefore)
+        {
+            // A destroyed collider leaves no exit; a disabled one does.
+            if (pair.a.IsDestroyed || pair.b.IsDestroyed || s_contactsNow.ContainsKey(pair)) continue;
+            s_events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair, s_contactsBefore[pair]));
+        }
+    }
+
+    private static void AddContact(ref ContactData cd)
+    {
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if (!s_partOwners.TryGetValue(cd.Key.Key1, out var one) || !s_partOwners.TryGetValue(cd.Key.Key2, out var two)) return;
+        if (one == two) return;
+        var pair = new ColliderPair(one, two);
+        if (s_contactsNow.ContainsKey(pair)) return;
+
+        ref var contact = ref cd.Contact0;
+        if ((cd.UsageMask & ContactData.MaskContact0) == 0)
+            contact = ref (cd.UsageMask & ContactData.MaskContact1) != 0 ? ref cd.Contact1
+                : ref (cd.UsageMask & ContactData.MaskContact2) != 0 ? ref cd.Contact2 : ref cd.Contact3;
+        ref var body1 = ref cd.Body1.Data;
+        ref var body2 = ref cd.Body2.Data;
+        var p1 = (body1.Position + contact.RelativePosition1).ToV();
+        var p2 = (body2.Position + contact.RelativePosition2).ToV();
+        // The library's normal points from the first shape's side towards the second's; the record's points from b towards a.
+        var normal = contact.Normal.ToV();
+        if (pair.a == one) normal = -normal;
+        var record = new ContactRecord((p1 + p2) * 0.5f, normal, VelocityBefore(pair.a), VelocityBefore(pair.b));
+        s_contactsNow[pair] = record;
+        s_contactOrderNow.Add(pair);
+    }
+
+    private static Vector3 VelocityBefore(Collider c) => c.owner is { body: not null } rb ? rb.stepStartVelocity : Vector3.Zero;
+
+    // ----- Triggers -----
+
+    /// <summary>Every pair with a trigger whose layers meet and that is not ignored, from this step's poses, bodies or not.</summary>
+    private static void CollectTriggers()
+    {
+        (s_triggersBefore, s_triggersNow) = (s_triggersNow, s_triggersBefore);
+        (s_triggerOrderBefore, s_triggerOrderNow) = (s_triggerOrderNow, s_triggerOrderBefore);
+        s_triggersNow.Clear();
+        s_triggerOrderNow.Clear();
+
+        var tree = s_world.DynamicTree;
+        for (int i = 0; i < s_colliders.Count; i++)
+        {
+            var trigger = s_colliders[i];
+            if (!trigger.isTrigger) continue;
+            foreach (var part in trigger.parts)
+            {
+                s_candidates.Clear();
+                var sink = new ProxySink(s_candidates);
+                var box = part.WorldBoundingBox;
+                tree.Query(ref sink, box);
+                for (int k = 0; k < s_candidates.Count; k++)
+                {
+                    if (s_candidates[k] is not RigidBodyShape otherPart || ColliderOf(otherPart) is not { } other) continue;
+                    if (other == trigger || !other.registered) continue;
+                    if (trigger.owner is not null && other.owner == trigger.owner) continue;
+                    var pair = new ColliderPair(trigger, other);
+                    if (s_triggersNow.Contains(pair) || !MayMeet(trigger, other)) continue;
+                    if (!Overlaps(part, otherPart)) continue;
+                    s_triggersNow.Add(pair);
+                    s_triggerOrderNow.Add(pair);
+                }
+            }
+        }
+        s_candidates.Clear();
+
+        foreach (var pair in s_triggerOrderNow)
+        {
+            if (!s_triggersBefore.Contains(pair)) s_events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair));
+            s_events.Add(new PhysicsEvent(PhysicsEventKind.TriggerStay, pair));
+        }
+        foreach (var pair in s_triggerOrderBefore)
+        {
+            if (pair.a.IsDestroyed || pair.b.IsDestroyed || s_triggersNow.Contains(pair)) continue;
+            s_events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
+        }
+    }
+
+    /// <summary>The library's exact overlap test of two placed shapes.</summary>
+    private static bool Overlaps(RigidBodyShape one, RigidBodyShape two)
+    {
+        ref var a = ref one.RigidBody.Data;
+        ref var b = ref two.RigidBody.Data;
+        return NarrowPhase.Overlap(one, two, a.Orientation, b.Orientation, a.Position, b.Position);
+    }
+
+    // ----- Delivery -----
+
+    /// <summary>
+    /// Raises the step's events, after every world has stepped. What reads as none by then is skipped;
+    /// handlers may destroy, disable, re-parent and add colliders freely.
+    /// </summary>
+    internal static void Deliver()
+    {
+        int count = s_events.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = s_events[i];
+            if (!e.pair.a.Exists() || !e.pair.b.Exists()) continue;
+            DeliverTo(e, e.pair.a, e.pair.b, true);
+            if (!e.pair.a.Exists() || !e.pair.b.Exists()) continue;
+            DeliverTo(e, e.pair.b, e.pair.a, false);
+        }
+        s_events.Clear();
+    }
+
+    private static void DeliverTo(in PhysicsEvent e, Collider self, Collider other, bool selfIsA)
+    {
+        s_hearers.Clear();
+        AddHearers(self.sceneNode, e.kind);
+        if (self.owner is { } rb && rb.Exists() && rb.sceneNode != self.sceneNode) AddHearers(rb.sceneNode, e.kind);
+        if (s_hearers.Count == 0) return;
+
+        Collision collision = default;
+        if (e.kind is PhysicsEventKind.CollisionEnter or PhysicsEventKind.CollisionExit)
+        {
+            var r = e.contact;
+            collision = selfIsA
+                ? new Collision(other, r.point, r.normal, r.velocityB - r.velocityA)
+                : new Collision(other, r.point, -r.normal, r.velocityA - r.velocityB);
+        }
+        for (int i = 0; i < s_hearers.Count; i++)
+        {
+            var c = s_hearers[i];
+            if (!c.live || !other.Exists()) continue;
+            try
+            {
+                switch (e.kind)
+                {
+                    case PhysicsEventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    case PhysicsEventKind.TriggerStay: c.OnTriggerStay(other); break;
+                    case PhysicsEventKind.TriggerExit: c.OnTriggerExit(other); break;
+                    case PhysicsEventKind.CollisionEnter: c.OnCollisionEnter(collision); break;
+                    default: c.OnCollisionExit(collision); break;
+                }
+            }
+            catch (Exception ex) { EngineLog.Exception(ex, c); }
+        }
+        s_hearers.Clear();
+    }
+
+    /// <summary>The started, live components of an active object that take this hook.</summary>
+    private static void AddHearers(SceneNode node, PhysicsEventKind kind)
+    {
+        if (node.IsDestroyed || !node.activeInHierarchy) return;
+        var components = node.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.live || !c.started) continue;
+            var k = c.Kind;
+            bool hears = kind switch
+            {
+                PhysicsEventKind.TriggerEnter => k.hasTriggerEnter,
+                PhysicsEventKind.TriggerStay => k.hasTriggerStay,
+                PhysicsEventKind.TriggerExit => k.hasTriggerExit,
+                PhysicsEventKind.CollisionEnter => k.hasCollisionEnter,
+                _ => k.hasCollisionExit,
+            };
+            if (hears) s_hearers.Add(c);
+        }
+    }
+}
