@@ -168,16 +168,16 @@ public static class Content
                     }
                     scope.Pop();
                     break;
+                case "physics":
+                    scope.Push("physics");
+                    physics = ContentReader.ReadRecord<PhysicsSettings>(p.Value, scope);
+                    scope.Pop();
+                    break;
                 case "sortingLayers":
                     scope.Push("sortingLayers");
                     var sorting = ContentReader.ReadRecord<List<string>>(p.Value, scope);
                     try { SortingLayers.Set(sorting); }
                     catch (ArgumentException e) { throw scope.Error(e.Message); }
-                    scope.Pop();
-                    break;
-                case "physics":
-                    scope.Push("physics");
-                    physics = ContentReader.ReadRecord<PhysicsSettings>(p.Value, scope);
                     scope.Pop();
                     break;
                 default:

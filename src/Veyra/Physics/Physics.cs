@@ -220,6 +220,8 @@ public static partial class Physics
             }
             if (on.Tag is Rigidbody rb) rb.massDirty = true;
         }
+        // Detached shapes have no pose: a disabled collider has no shape until it is built again.
+        c.parts.Clear();
         c.builtOn = null;
         c.builtKey = 0;
     }

@@ -78,7 +78,7 @@ public sealed class Rigidbody : Component
         get => Live()?.Position.ToV() ?? (IsAttached ? transform.position : Vector3.Zero);
         set
         {
-            if (Live() is { } b && JitterMath.IsFinite(value)) b.Position = value.ToJ();
+            if (Live() is { } b && JitterMath.IsFinite(value)) Physics.Teleport(b, value, b.Orientation.ToV());
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class Rigidbody : Component
         get => Live()?.Orientation.ToV() ?? (IsAttached ? transform.rotation : Quaternion.Identity);
         set
         {
-            if (Live() is { } b && JitterMath.IsFinite(value)) b.Orientation = Quaternion.Normalize(value).ToJ();
+            if (Live() is { } b && JitterMath.IsFinite(value)) Physics.Teleport(b, b.Position.ToV(), value);
         }
     }
 
@@ -196,7 +196,7 @@ public sealed class Rigidbody : Component
         float m = EffectiveMass;
         if (massDirty || m != _builtMass)
         {
-            b.SetMassInertia(m);
+            SetMass(b, m);
             _builtMass = m;
             massDirty = false;
         }
@@ -255,17 +255,15 @@ public sealed class Rigidbody : Component
     internal void AfterStep()
     {
         var b = body!;
-        if (_hasMovePosition)
+        // Landing exactly keeps the contacts: a moved platform must not lose what rests on it.
+        if (_hasMovePosition || _hasMoveRotation)
         {
-            b.Position = _movePosition.ToJ();
-            b.Velocity = JVector.Zero;
-            _hasMovePosition = false;
-        }
-        if (_hasMoveRotation)
-        {
-            b.Orientation = _moveRotation.ToJ();
-            b.AngularVelocity = JVector.Zero;
-            _hasMoveRotation = false;
+            var landPosition = _hasMovePosition ? _movePosition : b.Position.ToV();
+            var landRotation = _hasMoveRotation ? _moveRotation : b.Orientation.ToV();
+            Physics.Teleport(b, landPosition, landRotation);
+            if (_hasMovePosition) b.Velocity = JVector.Zero;
+            if (_hasMoveRotation) b.AngularVelocity = JVector.Zero;
+            _hasMovePosition = _hasMoveRotation = false;
         }
         if ((constraints & RigidbodyConstraints.FreezePosition) != 0)
         {
@@ -275,13 +273,29 @@ public sealed class Rigidbody : Component
                 (constraints & RigidbodyConstraints.FreezePositionX) != 0 ? stepStartPosition.X : p.X,
                 (constraints & RigidbodyConstraints.FreezePositionY) != 0 ? stepStartPosition.Y : p.Y,
                 (constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? stepStartPosition.Z : p.Z);
-            if (held != p) b.Position = held.ToJ();
+            if (held != p) b.Data.Position = held.ToJ();
         }
         var w = b.AngularVelocity.ToV();
         float limit = MathF.Max(0f, maxAngularVelocity);
         if (w.LengthSquared() > limit * limit) b.AngularVelocity = (w * (limit / w.Length())).ToJ();
 
         if (b.IsActive) transform.SetPoseFromPhysics(b.Position.ToV(), b.Orientation.ToV());
+    }
+
+    /// <summary>
+    /// Mass and inertia from the solid shapes. Triangles have no volume to take inertia from (they
+    /// ride kinematic bodies): such a body turns like a unit ball of its mass.
+    /// </summary>
+    private static void SetMass(JRigidBody b, float m)
+    {
+        foreach (var shape in b.Shapes)
+        {
+            if (shape is not ColliderTriangle) continue;
+            var inertia = JSymmetricMatrix.Multiply(JSymmetricMatrix.CreateScale(0.4f, 0.4f, 0.4f), m);
+            b.SetMassInertia(inertia, m, false);
+            return;
+        }
+        b.SetMassInertia(m);
     }
 
     /// <summary>The library's per-step factor that makes each step multiply velocity by 1 / (1 + drag × step).</summary>

@@ -81,4 +81,25 @@ public sealed class ContactTests : PhysicsTestBase
         Assert.Equal(new[] { "Ground:collisionExit:Crate" }, Events.List);
         Assert.True(crate.transform.position.Y < 0.45f, $"y {crate.transform.position.Y}");
     }
+
+    [Fact]
+    public void A_box_carried_by_a_kinematic_platform_moved_every_step_keeps_one_contact()
+    {
+        var platform = Node("Platform", Vector3.Zero);
+        platform.AddComponent<BoxCollider>().size = new Vector3(6, 0.2f, 6);
+        var lift = platform.AddComponent<Rigidbody>();
+        lift.isKinematic = true;
+        var crate = Crate("Crate", new Vector3(0, 0.6f, 0));
+        Listen(crate.sceneNode);
+        Seconds(1f);
+        Events.Clear();
+
+        for (int i = 1; i <= 50; i++)
+        {
+            lift.MovePosition(new Vector3(0, i * 0.01f, 0));
+            Steps(1);
+        }
+        Assert.Empty(Events.List);
+        Assert.Equal(1.1f, crate.transform.position.Y, 0.02f);
+    }
 }

@@ -132,4 +132,24 @@ public sealed class RaycastTests : PhysicsTestBase
         Assert.Equal(4.5f, hit.distance, 3);
         Assert.Equal(placed + 1, Physics.placementCount);
     }
+
+    [Fact]
+    public void The_camera_ray_through_a_screen_point_hits_a_dropped_trigger_piece_with_the_default_ray_layers()
+    {
+        var eye = Node("Eye", new Vector3(0, 1, -10));
+        var camera = eye.AddComponent<Camera>();
+        var piece = Box("Piece", new Vector3(0, 1, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        piece.isTrigger = true;
+        var wall = Box("Wall", new Vector3(0, 1, 5), new Vector3(10, 10, 1));
+        Box("Hidden", new Vector3(0, 1, -5), Vector3.One, layer: Layers.NameToLayer("Ignore Raycast"));
+
+        var ray = camera.ScreenPointToRay(new Vector3(Screen.width / 2f, Screen.height / 2f, 0));
+        Assert.True(Physics.Raycast(ray, out var hit, 100f, Physics.DefaultRaycastLayers));
+        Assert.Same(piece, hit.collider);
+        Assert.Equal(-0.25f, hit.point.Z, 0.01f);
+
+        Physics.queriesHitTriggers = false;
+        Assert.True(Physics.Raycast(ray, out hit, 100f, Physics.DefaultRaycastLayers));
+        Assert.Same(wall, hit.collider);
+    }
 }

@@ -175,6 +175,13 @@ public sealed class ShapeQueryTests : PhysicsTestBase
         Near(new Vector3(1.5f, 2, 3), box.ClosestPoint(new Vector3(5, 2, 3)), 0.01f);
         Near(new Vector3(1, 2, 3), box.ClosestPoint(new Vector3(1, 2, 3)));
         Assert.False(box.isTerrainCollider);
+
+        // Disabled, the collider has no shape: its bounds are empty at its object and nothing is closer than the point itself.
+        box.enabled = false;
+        Assert.Equal(Vector3.Zero, box.bounds.size);
+        Near(new Vector3(5, 2, 3), box.ClosestPoint(new Vector3(5, 2, 3)));
+        box.enabled = true;
+        Near(new Vector3(1.5f, 2, 3), box.ClosestPoint(new Vector3(5, 2, 3)), 0.01f);
     }
 
     [Theory]
@@ -205,5 +212,51 @@ public sealed class ShapeQueryTests : PhysicsTestBase
             Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _, 10f));
         }
         Assert.Single(EngineLog.Captured, e => e.level == LogLevel.Warning && e.message.Contains("inert"));
+    }
+
+    [Fact]
+    public void A_non_convex_mesh_moves_on_a_kinematic_body_and_acts_as_its_hull_on_a_dynamic_one()
+    {
+        var lift = Node("Lift", new Vector3(0, 2, 0));
+        lift.AddComponent<MeshCollider>().mesh = MeshAndBoundsTests.Quad();
+        var body = lift.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        Steps(1);
+        body.MovePosition(new Vector3(3, 2, 0));
+        Steps(1);
+        Assert.True(Physics.Raycast(new Vector3(3.2f, 2.1f, -1), Vector3.UnitZ, out var hit, 2f));
+        Assert.Equal(1f, hit.distance, 3);
+
+        var box = new Mesh("Cube")
+        {
+            vertices = [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
+                        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f)],
+        };
+        box.SetTriangles([0, 3, 2, 0, 2, 1, 4, 5, 6, 4, 6, 7, 0, 1, 5, 0, 5, 4, 3, 7, 6, 3, 6, 2, 0, 4, 7, 0, 7, 3, 1, 2, 6, 1, 6, 5], 0);
+        Ground();
+        var rock = Node("Rock", new Vector3(6, 3, 0));
+        rock.AddComponent<MeshCollider>().mesh = box;
+        var falling = rock.AddComponent<Rigidbody>();
+        Seconds(2f);
+        Assert.Equal(0.5f, falling.transform.position.Y, 0.02f);
+        Assert.Single(EngineLog.Captured, e => e.level == LogLevel.Warning && e.message.Contains("convex hull"));
+    }
+
+    [Fact]
+    public void Colliders_of_a_scene_torn_down_by_a_load_leave_the_world_and_a_kept_object_keeps_its_body()
+    {
+        Box("Wall", new Vector3(0, 0, 5), Vector3.One);
+        var kept = Ball("Kept", new Vector3(10, 0, 5));
+        kept.useGravity = false;
+        World.KeepAlive(kept.sceneNode);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+
+        Test.NewScene("Other");
+        Scenes.UnloadSceneAsync("Test");
+        Steps(2);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 10f));
+        Assert.True(Physics.Raycast(new Vector3(10, 0, 0), Vector3.UnitZ, out var hit, 10f));
+        Assert.Same(kept, hit.rigidbody);
+        Assert.DoesNotContain(World.FindColliders(), c => c.sceneNode.name == "Wall");
     }
 }
