@@ -41,8 +41,10 @@ public static partial class Physics
     {
         Sync(full: true);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].BeforeStep(dt);
+        HoldJoints();
         s_world.Step(dt, false);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].AfterStep();
+        MeasureJoints(dt);
         CollectContacts();
         CollectTriggers();
     }
@@ -169,6 +171,7 @@ public static partial class Physics
             DeliverTo(e, e.pair.b, e.pair.a, false);
         }
         s_events.Clear();
+        DeliverJointBreaks();
     }
 
     private static void DeliverTo(in PhysicsEvent e, Collider self, Collider other, bool selfIsA)
