@@ -19,30 +19,33 @@ public static class Messages
     /// <summary>Sends to the object's components; answers the number of receivers called.</summary>
     public static int Send(SceneNode? target, string name, in CallArgument argument = default, ReceiverOption receivers = ReceiverOption.Required)
     {
-        int count = target.Exists() && target.activeInHierarchy ? SendToComponents(target, name, argument) : 0;
-        if (count == 0 && receivers == ReceiverOption.Required) CallRegistry.WarnNoReceiver(target, name);
+        bool skipped = false;
+        int count = target.Exists() && target.activeInHierarchy ? SendToComponents(target, name, argument, ref skipped) : 0;
+        if (count == 0 && !skipped && receivers == ReceiverOption.Required) CallRegistry.WarnNoReceiver(target, name);
         return count;
     }
 
     /// <summary>Sends to the object and its active descendants, in hierarchy pre-order.</summary>
     public static int Broadcast(SceneNode? target, string name, in CallArgument argument = default, ReceiverOption receivers = ReceiverOption.Required)
     {
-        int count = target.Exists() ? BroadcastFrom(target, name, argument) : 0;
-        if (count == 0 && receivers == ReceiverOption.Required) CallRegistry.WarnNoReceiver(target, name);
+        bool skipped = false;
+        int count = target.Exists() ? BroadcastFrom(target, name, argument, ref skipped) : 0;
+        if (count == 0 && !skipped && receivers == ReceiverOption.Required) CallRegistry.WarnNoReceiver(target, name);
         return count;
     }
 
-    private static int BroadcastFrom(SceneNode node, string name, in CallArgument argument)
+    private static int BroadcastFrom(SceneNode node, string name, in CallArgument argument, ref bool skipped)
     {
         if (node.IsDestroyed || !node.activeInHierarchy) return 0;
-        int count = SendToComponents(node, name, argument);
+        int count = SendToComponents(node, name, argument, ref skipped);
         var t = node.transform;
         // By index, read again each step: a receiver may add or remove children.
-        for (int i = 0; i < t.childCount; i++) count += BroadcastFrom(t.GetChild(i).sceneNode, name, argument);
+        for (int i = 0; i < t.childCount; i++) count += BroadcastFrom(t.GetChild(i).sceneNode, name, argument, ref skipped);
         return count;
     }
 
-    private static int SendToComponents(SceneNode node, string name, in CallArgument argument)
+    /// <summary>A receiver skipped for its parameter sets <paramref name="skipped"/>: its own warning says enough.</summary>
+    private static int SendToComponents(SceneNode node, string name, in CallArgument argument, ref bool skipped)
     {
         var list = node.components;
         int count = 0;
@@ -54,6 +57,7 @@ public static class Messages
             if (!entry.Accepts(argument))
             {
                 CallRegistry.WarnMismatch(c, entry, argument);
+                skipped = true;
                 continue;
             }
             count++;

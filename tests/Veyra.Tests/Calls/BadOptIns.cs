@@ -13,6 +13,7 @@ public static class BadOptIns
     public sealed class OnTwoParameters : Component { [CallableByName] public void Act(int a, int b) { } }
     public sealed class OnPrivate : Component { [CallableByName] internal void Act() { } }
     public sealed class OnAsset : Asset { [CallableByName] public void Act() { } }
+    public sealed class OnPlainClass { [CallableByName] public void Act() { } }
     public sealed class Overloads : Component
     {
         [CallableByName] public void Act() { }

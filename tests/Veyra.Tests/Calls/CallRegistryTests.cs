@@ -16,6 +16,7 @@ public sealed class CallRegistryTests : VeyraTestBase
         { typeof(BadOptIns.OnTwoParameters), "it has more than one parameter" },
         { typeof(BadOptIns.OnPrivate), "it is not public" },
         { typeof(BadOptIns.OnAsset), "is not a component kind" },
+        { typeof(BadOptIns.OnPlainClass), "is not a component kind" },
         { typeof(BadOptIns.Overloads), "two methods named 'Act'" },
         { typeof(BadOptIns.HidesInherited), "two methods named 'TurnOn'" },
         { typeof(BadOptIns.NewSlot), "two methods named 'Speak'" },
@@ -31,6 +32,33 @@ public sealed class CallRegistryTests : VeyraTestBase
         Assert.Contains(kind == typeof(BadOptIns.OnAccessor) ? "get_Level" : kind.Name.StartsWith("Hides") ? "TurnOn" : kind == typeof(BadOptIns.NewSlot) ? "Speak" : "Act", e.Message);
         Assert.False(Kinds.IsRegistered(kind));
         Assert.Null(CallRegistry.TableOf(kind));
+    }
+
+    [Fact]
+    public void Registering_an_assembly_checks_every_type_for_misplaced_marks_first()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => Kinds.RegisterAssembly(typeof(BadOptIns).Assembly));
+        Assert.Contains("BadOptIns+", e.Message);
+    }
+
+    [Fact]
+    public void The_registry_and_its_warnings_are_reset_with_every_static_registry()
+    {
+        OpenHost();
+        Test.NewScene();
+        var node = new SceneNode("L");
+        node.AddComponent<Listener>();
+        Messages.Send(node, "TakeInt", CallArgument.Int(1));
+        Assert.Single(Problems());
+
+        Statics.ResetAll();
+        Assert.Equal(CallLookup.NoSuchKind, CallRegistry.Find("Listener", "TurnOn", out _));
+        Assert.Null(CallRegistry.TableOf(typeof(Listener)));
+        Assert.Equal(0, Messages.Send(node, "TurnOn", default, ReceiverOption.NotRequired));
+
+        Kinds.Register<Listener>();
+        Messages.Send(node, "TakeInt", CallArgument.Int(1));
+        Assert.Single(Problems());
     }
 
     public static TheoryData<string, CallParameterKind, Type?, CallReturnKind> Shapes => new()

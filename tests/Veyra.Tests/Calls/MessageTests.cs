@@ -31,6 +31,10 @@ public sealed class MessageTests : VeyraTestBase
         Assert.Equal(1, Messages.Send(node, "TakeInt", CallArgument.Int(5)));
         Assert.Equal(1, Messages.Send(node, "TakeInt", CallArgument.Int(6)));
         Assert.Equal(2, Messages.Send(node, "TurnOn", CallArgument.Int(5)));
+        var listenerOnly = new SceneNode("Only");
+        listenerOnly.AddComponent<Listener>();
+        // Skipped for its parameter is not "no receiver": the one warning of the kind and name says it.
+        Assert.Equal(0, Messages.Send(listenerOnly, "TakeInt", CallArgument.Int(7), ReceiverOption.Required));
 
         Assert.Equal(["TakeInt:Box/Receiver:5", "TakeInt:Box/Receiver:6", "TurnOn:Box/Receiver", "TurnOn:Box/Listener"], Events.List);
         var warning = Assert.Single(Problems());
