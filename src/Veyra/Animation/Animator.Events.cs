@@ -61,10 +61,9 @@ public sealed partial class Animator
             bool inside = forward ? e.time > low && e.time <= high : (inclusiveLow ? e.time >= low : e.time > low) && e.time < high;
             if (!inside) continue;
             Dispatch(clip, e);
-            if (IsDestroyed || !sceneNode.activeInHierarchy && IsDestroyedNode()) return false;
+            if (IsDestroyed || sceneNode.IsDestroyed) return false;
         }
         return true;
     }
 
-    private bool IsDestroyedNode() => sceneNode.IsDestroyed;
 }
