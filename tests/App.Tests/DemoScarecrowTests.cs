@@ -70,4 +70,21 @@ public sealed class DemoScarecrowTests : IDisposable
         _host.StepSeconds(0.2);
         Assert.Equal(Animator.StringToHash("Talk"), figure.GetCurrentAnimatorStateInfo(0).shortNameHash);
     }
+
+    [Fact]
+    public void The_Figure_template_holds_the_bones_and_an_animator_that_runs_the_Figure_controller()
+    {
+        OpenYard();
+        var figure = World.Instantiate(Assets.Load<SceneNode>("templates/Figure.json")!);
+        foreach (var path in new[] { "Body/Neck/Head", "Body/LeftUpperArm/LeftLowerArm/LeftHand", "Body/RightUpperArm/RightLowerArm/RightHand", "LeftLeg", "RightLeg" })
+            Assert.NotNull(figure.transform.Find(path));
+        var animator = figure.GetComponent<Animator>()!;
+        Assert.Same(SceneNode.Find("Scarecrow")!.GetComponent<Animator>()!.runtimeAnimatorController, animator.runtimeAnimatorController);
+
+        animator.SetBool("IsTalking", true);
+        var head = figure.transform.Find("Body/Neck/Head")!;
+        for (int i = 0; i < 3; i++) _host.StepSeconds(0.125);
+        Assert.Equal(Animator.StringToHash("Talk"), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
+        Assert.NotEqual(0f, head.localEulerAngles.X, 1);
+    }
 }
