@@ -48,3 +48,11 @@ public abstract class Camera2DTest : CameraTest
         return renderer;
     }
 }
+
+/// <summary>A drag rig fed a set input every frame instead of the player's drag.</summary>
+public sealed class ScriptedDrag : GameCamera2DDrag
+{
+    [NotContent] public Vector2 input;
+
+    public override Vector2 GetInputVector() => input;
+}
