@@ -349,6 +349,44 @@ public sealed class GameCamera2DTests : Camera2DTest
         Assert.Equal(new Vector2(0f, 1f), rig.GetPerspectiveOffset());
     }
 
+    [Fact]
+    public void A_steady_frame_with_a_following_rig_a_drag_rig_and_a_cursor_influenced_rig_allocates_nothing()
+    {
+        BootWith(SideOn + ", \"inputMethod\": \"MouseAndKeyboard\"");
+        var background = AddBackground(30, 12, Vector3.Zero);
+        var box = AddTarget(Vector3.Zero);
+        var rig = AddRig<GameCamera2D>("Cam2D", new Vector3(0, 0, -10), Vector3.Zero, true, r =>
+        {
+            r.lockHorizontal = false;
+            r.limitHorizontal = true;
+            r.backgroundConstraint = background;
+            r.target = box;
+            r.followCursor = true;
+        });
+        var drag = AddRig<GameCamera2DDrag>("Drag", new Vector3(0, 0, -10), Vector3.Zero, true, r => r.xLock = RotationLock.Limited);
+        drag.maxX = 5;
+        var influenced = AddRig<GameCamera>("Cam3D", new Vector3(0, 3, -10), new Vector3(10, 0, 0), false, r => r.followCursor = true);
+        Main.SetGameCamera(rig);
+        Backend.SetMousePosition(new Vector2(900, 500));
+        Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            box.position += new Vector3(0.1f, 0, 0);
+            Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.transform.position.X > 1f);
+
+        Main.SetGameCamera(influenced);
+        Step(5);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        Step(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(Vector2.Zero, influenced.actualCursorOffset);
+    }
+
     private static void AssertMatrix(Matrix4x4 expected, Matrix4x4 actual)
     {
         for (int r = 0; r < 4; r++)
