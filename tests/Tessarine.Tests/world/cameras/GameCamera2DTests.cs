@@ -70,6 +70,22 @@ public sealed class GameCamera2DTests : Camera2DTest
     }
 
     [Fact]
+    public void A_rig_starts_on_its_goal_and_a_jump_restarts_the_smoother_there()
+    {
+        var box = AddTarget(new Vector3(4, 0, 0));
+        var rig = BootFollowing(SideOn, new Vector3(0, 0, -10), true, box);
+        Assert.Equal(4f, rig.transform.position.X, 5);
+
+        box.position = new Vector3(8, 0, 0);
+        rig.MoveCameraInstant();
+        Assert.Equal(8f, rig.transform.position.X, 5);
+        Assert.Equal(8f, rig.perspectiveOffset.X, 5);
+        Assert.False(rig.xLerp.isRunning);
+        Step(3);
+        Assert.Equal(8f, rig.transform.position.X, 5);
+    }
+
+    [Fact]
     public void The_dead_zone_around_the_current_offset_holds_the_desired_offset_until_the_target_leaves_it()
     {
         var box = AddTarget(Vector3.Zero);
