@@ -83,6 +83,9 @@ public abstract class Component : VeyraObject
     /// <summary>The touch is over (not for a destroyed collider).</summary>
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
+    /// <summary>A fixed joint on this object broke in the last physics step, with the force that broke it; the joint is removed after.</summary>
+    protected internal virtual void OnJointBreak(float breakForce) { }
+
     /// <summary>The application gained (true) or lost (false) focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 

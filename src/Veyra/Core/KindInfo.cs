@@ -9,7 +9,7 @@ internal sealed class KindInfo
 
     public readonly int order;
     public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause;
-    public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit;
+    public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit, hasJointBreak;
 
     private KindInfo(Type t)
     {
@@ -30,6 +30,7 @@ internal sealed class KindInfo
         hasTriggerExit = Overrides(t, nameof(Component.OnTriggerExit));
         hasCollisionEnter = Overrides(t, nameof(Component.OnCollisionEnter));
         hasCollisionExit = Overrides(t, nameof(Component.OnCollisionExit));
+        hasJointBreak = Overrides(t, nameof(Component.OnJointBreak));
     }
 
     private static bool Overrides(Type t, string method)

@@ -43,9 +43,11 @@ public static partial class Physics
     {
         Sync(full: true);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].BeforeStep(dt);
+        HoldJoints();
         // Without a rigid body nothing moves and no contact can form; triggers are Veyra's own.
         if (s_bodies.Count > 0) s_world.Step(dt, false);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].AfterStep();
+        MeasureJoints(dt);
         CollectContacts();
         CollectTriggers();
     }
@@ -175,6 +177,7 @@ public static partial class Physics
             DeliverTo(e, e.pair.b, e.pair.a, false);
         }
         s_events.Clear();
+        DeliverJointBreaks();
     }
 
     private static void DeliverTo(in PhysicsEvent e, Collider self, Collider other, bool selfIsA)

@@ -66,6 +66,8 @@ public static partial class Physics
 
     private static Rigidbody? FindOwner(Collider c)
     {
+        // A controller moves itself; it never rides a body.
+        if (c is CharacterController) return null;
         for (var t = c.transform; t is not null; t = t.parent)
         {
             var components = t.sceneNode.components;

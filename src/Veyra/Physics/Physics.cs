@@ -55,6 +55,7 @@ public static partial class Physics
         s_world.Gravity = s_gravity.ToJ();
         queriesHitTriggers = true;
         ResetBookkeeping();
+        ResetJoints();
     }
 
     private static JWorld NewWorld()
