@@ -63,6 +63,8 @@ public static partial class CallRegistry
         foreach (var t in assembly.GetTypes())
         {
             if (!typeof(Component).IsAssignableFrom(t)) { CheckNoOptIn(t); continue; }
+            // An open generic base is checked with its type arguments, as each derived kind registers.
+            if (t.ContainsGenericParameters) continue;
             foreach (var m in MarkedOn(t)) Validate(m);
         }
         lock (s_checked) s_checked.Add(assembly);

@@ -2,7 +2,7 @@ namespace Veyra.Tests;
 
 public sealed class CallRegistryTests : VeyraTestBase
 {
-    public CallRegistryTests() : base(typeof(Receiver), typeof(DerivedReceiver), typeof(Listener), typeof(LampSwitch)) { }
+    public CallRegistryTests() : base(typeof(Receiver), typeof(DerivedReceiver), typeof(Listener), typeof(LampSwitch), typeof(FloatRelay)) { }
 
     public static TheoryData<Type, string> Misplaced => new()
     {
@@ -132,6 +132,19 @@ public sealed class CallRegistryTests : VeyraTestBase
         Assert.False(CallRegistry.Call(lamp, flip, 2).boolValue);
         Assert.Equal(2, Messages.Send(lamp.sceneNode, "Flip", CallArgument.Int(1)) + Messages.Send(lamp.sceneNode, "Flip", CallArgument.Int(1)));
         Assert.Equal(["Flip:3", "Flip:2", "Flip:1", "Flip:1"], Events.List);
+    }
+
+    [Fact]
+    public void A_generic_base_gives_its_kinds_entries_of_their_type_argument()
+    {
+        Assert.Equal(CallLookup.Found, CallRegistry.Find("FloatRelay", "Pass", out var pass));
+        Assert.Equal(CallParameterKind.Float, pass.parameterKind);
+
+        OpenHost();
+        Test.NewScene();
+        var relay = TestScenes.Add<FloatRelay>("Relay");
+        Assert.Equal(1, Messages.Send(relay.sceneNode, "Pass", CallArgument.Float(2.5f)));
+        Assert.Equal(2.5f, relay.last);
     }
 
     [Fact]
