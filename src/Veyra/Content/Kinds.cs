@@ -27,6 +27,7 @@ public static class Kinds
         }
         if (kind.IsAbstract || kind.IsGenericTypeDefinition || kind.GetConstructor(Type.EmptyTypes) is null)
             throw new InvalidOperationException($"'{kind.FullName}' cannot be a kind: it must be concrete with a public parameterless constructor.");
+        CallRegistry.RegisterKind(kind);
         s_byName[name] = kind;
     }
 
@@ -36,6 +37,7 @@ public static class Kinds
     /// </summary>
     public static void RegisterAssembly(Assembly assembly)
     {
+        CallRegistry.CheckAssembly(assembly);
         foreach (var t in assembly.GetExportedTypes())
         {
             if (!t.IsClass || t.IsAbstract || t.IsGenericTypeDefinition || t.GetConstructor(Type.EmptyTypes) is null) continue;
