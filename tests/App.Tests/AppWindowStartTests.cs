@@ -18,6 +18,8 @@ public sealed class AppWindowStartTests : IDisposable
     public async Task The_window_starts_without_lines_from_the_sound_library_or_raylib_and_says_a_missing_device_once()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        // The app's window is another process's: hold the display for it as the tests' own windows do.
+        using var display = WindowBackend.openGate?.Invoke();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in new[] { typeof(GameRunner).Assembly.Location, "--frames", "3", "--data-dir", _dataDir }) start.ArgumentList.Add(arg);
         using var app = Process.Start(start)!;

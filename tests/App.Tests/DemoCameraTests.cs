@@ -59,4 +59,43 @@ public sealed class DemoCameraTests : IDisposable
         Assert.Equal(side.Camera.fieldOfView, main.Camera.fieldOfView);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level != LogLevel.Message);
     }
+    /// <summary>The angle of the turn from one rotation to the other, read from the turn's axis part (exact for small turns, unlike an arc cosine).</summary>
+    private static float DegreesBetween(Quaternion a, Quaternion b)
+    {
+        var turn = Quaternion.Inverse(a) * b;
+        double axis = Math.Sqrt((double)turn.X * turn.X + (double)turn.Y * turn.Y + (double)turn.Z * turn.Z);
+        return (float)(2.0 * Math.Atan2(axis, Math.Abs((double)turn.W)) * 180.0 / Math.PI);
+    }
+
+    [Fact]
+    public void In_Yard_the_view_leans_towards_the_pointer_about_CamFronts_own_up_axis_and_glides_back_in_a_cutscene()
+    {
+        Resource.CheckReferences();
+        Scenes.LoadSceneNow(0);
+        _host.Backend.FrameTime = 1.0 / 60.0;
+        _host.Backend.SetMousePosition(new Vector2(1280, 360));
+        _host.Step();
+        for (int i = 0; i < 30 && ZazoDizorid.stateHandler!.gameState != GameState.Normal; i++) _host.Step();
+        _host.Step(120);
+        // The input keeps the pointer on the screen's last pixel column.
+        Assert.Equal(new Vector2(1279, 360), ZazoDizorid.playerInput!.mousePosition);
+
+        var main = ZazoDizorid.mainCamera!;
+        var front = Rig("CamFront");
+        Assert.Same(front, main.attachedCamera);
+        var own = front.CameraTransform!.rotation;
+        var leaned = own * Rotation.Euler(0f, 1.5f, 0f);
+        Assert.True(DegreesBetween(leaned, main.Transform.rotation) < 0.01f, $"{DegreesBetween(leaned, main.Transform.rotation)} degrees from the lean");
+        Assert.InRange(DegreesBetween(own, main.Transform.rotation), 1.49f, 1.51f);
+        // Turning about the pitched rig's own up axis is not the same as adding to its Euler yaw.
+        Assert.True(DegreesBetween(Rotation.Euler(10f, 1.5f, 0f), main.Transform.rotation) > 0.015f);
+
+        ZazoDizorid.stateHandler!.EnforceCutsceneMode = true;
+        _host.Step(60);
+        float afterCutscene = DegreesBetween(own, main.Transform.rotation);
+        Assert.InRange(afterCutscene, 0.01f, 0.1f);
+        _host.Step(120);
+        Assert.True(DegreesBetween(own, main.Transform.rotation) < 0.001f);
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level != LogLevel.Message);
+    }
 }

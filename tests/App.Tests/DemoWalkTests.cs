@@ -38,12 +38,15 @@ public sealed class DemoWalkTests : IDisposable
     public void Walking_north_from_the_yard_it_climbs_the_doorstep_and_stops_against_the_barns_front_wall()
     {
         var w = Walker(new Vector3(0, 0, -4));
+        // The barn's front as this lane meets it, ahead of the walker: the door stands a little proud of the wall.
+        Assert.True(Physics.Raycast(new Vector3(0, 1, -3.5f), Vector3.UnitZ, out var front, 5f));
+        Assert.InRange(front.point.Z, -1.6f, -1.5f);
         w.velocity = new Vector3(0, 0, 2);
         _host.Step(Frames(2));
 
         var foot = w.transform.position;
         Assert.InRange(foot.Y, 0.2f, 0.2f + Skin);
-        Assert.InRange(-1.5f - (foot.Z + 0.3f), 0f, Skin);
+        Assert.InRange(front.point.Z - (foot.Z + 0.3f), 0f, Skin);
         Assert.Equal(0f, foot.X, 1e-3f);
         Assert.True(w.Controller.isGrounded);
     }

@@ -17,6 +17,13 @@ public sealed partial class DemoSaveWindowTests
         return host.LastScreenshot!;
     }
 
+    /// <summary>
+    /// Stops the view leaning towards the pointer, which the display leaves anywhere: the picture
+    /// then changes only with what the keys change.
+    /// </summary>
+    private static void HoldTheView() =>
+        SceneNode.Find("CamFront")!.GetComponent<GameCamera>()!.followCursor = false;
+
     /// <summary>The summed colour difference of two pictures over a rectangle (x, y from the top-left).</summary>
     private static float Change(Picture a, Picture b, int x0, int y0, int x1, int y1)
     {
@@ -36,6 +43,7 @@ public sealed partial class DemoSaveWindowTests
         if (!HasDisplay) return;
         using var host = OpenDemoWindow("Yard window test");
         for (int i = 0; i < 10; i++) host.RunFrame();
+        HoldTheView();
         var backend = (WindowBackend)host.Backend;
         foreach (var part in new[] { "Barn", "Barn Roof", "Barn Door" })
         {

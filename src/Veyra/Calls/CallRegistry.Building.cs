@@ -11,6 +11,11 @@ public static partial class CallRegistry
     // One entry per declared method, shared by the kinds that inherit it.
     private static readonly Dictionary<MethodInfo, CallEntry> s_entries = new();
 
+    // Facts of compiled code, never stale, so kept across resets (as the hooks found per kind are):
+    // each type's marked methods, and the assemblies already checked.
+    private static readonly Dictionary<Type, MethodInfo[]> s_marked = new();
+    private static readonly HashSet<Assembly> s_checked = new();
+
     /// <summary>
     /// Builds the table of a kind as it registers (called by <see cref="Kinds.Register(Type)"/> before the
     /// kind is added). A misplaced opt-in, or two opt-in methods of one name, throws naming the type and method.
@@ -31,10 +36,10 @@ public static partial class CallRegistry
         var built = new List<CallEntry>();
         foreach (var type in chain)
         {
-            foreach (var m in type.GetMethods(Declared))
+            foreach (var m in MarkedOn(type))
             {
                 // An override, marked again or not, is the base's entry and dispatches virtually.
-                if (!m.IsDefined(typeof(CallableByNameAttribute), false) || IsOverrideOf(m, table)) continue;
+                if (IsOverrideOf(m, table)) continue;
                 var entry = EntryFor(m);
                 if (table.Contains(m.Name))
                     throw new InvalidOperationException(
@@ -54,19 +59,31 @@ public static partial class CallRegistry
     /// </summary>
     internal static void CheckAssembly(Assembly assembly)
     {
+        lock (s_checked) if (s_checked.Contains(assembly)) return;
         foreach (var t in assembly.GetTypes())
         {
             if (!typeof(Component).IsAssignableFrom(t)) { CheckNoOptIn(t); continue; }
-            foreach (var m in t.GetMethods(Declared))
-                if (m.IsDefined(typeof(CallableByNameAttribute), false)) Validate(m);
+            // An open generic base is checked with its type arguments, as each derived kind registers.
+            if (t.ContainsGenericParameters) continue;
+            foreach (var m in MarkedOn(t)) Validate(m);
         }
+        lock (s_checked) s_checked.Add(assembly);
     }
 
     private static void CheckNoOptIn(Type t)
     {
-        foreach (var m in t.GetMethods(Declared))
-            if (m.IsDefined(typeof(CallableByNameAttribute), false))
-                throw Refused(m, $"'{t.FullName}' is not a component kind");
+        var marked = MarkedOn(t);
+        if (marked.Length > 0) throw Refused(marked[0], $"'{t.FullName}' is not a component kind");
+    }
+
+    private static MethodInfo[] MarkedOn(Type t)
+    {
+        lock (s_marked)
+        {
+            if (!s_marked.TryGetValue(t, out var marked))
+                s_marked[t] = marked = Array.FindAll(t.GetMethods(Declared), m => m.IsDefined(typeof(CallableByNameAttribute), false));
+            return marked;
+        }
     }
 
     private static bool IsOverrideOf(MethodInfo m, CallTable table)

@@ -12,7 +12,15 @@ public sealed partial class WindowBackend : IBackend
     public const string NoDisplayMessage = "No display is available for the window; run under xvfb-run or use --headless.";
     public const string NoSoundMessage = "No sound device was found; audio is silent.";
 
+    /// <summary>
+    /// When set, taken as a window opens and released as it closes. Test runs set it to a lock that every
+    /// process on the display shares, so windows of test projects running side by side never overlap
+    /// and never take each other's keyboard focus or sent input.
+    /// </summary>
+    public static Func<IDisposable>? openGate { get; set; }
+
     private RaylibSession? _session;
+    private IDisposable? _gate;
     private readonly Stopwatch _clock = new();
     private double _lastFrameStart;
     private bool _cursorLocked;
@@ -26,7 +34,16 @@ public sealed partial class WindowBackend : IBackend
     public void Open(BackendSettings settings)
     {
         if (_session is not null) throw new InvalidOperationException("The window is already open.");
-        _session = RaylibSession.Open(settings);
+        _gate = openGate?.Invoke();
+        try
+        {
+            _session = RaylibSession.Open(settings);
+        }
+        catch
+        {
+            ReleaseGate();
+            throw;
+        }
         if (_cursorLocked) _session.LockCursor(true);
         if (!_cursorVisible) _session.SetCursorVisible(false);
         _clock.Restart();
@@ -76,5 +93,12 @@ public sealed partial class WindowBackend : IBackend
     {
         _session?.Dispose();
         _session = null;
+        ReleaseGate();
+    }
+
+    private void ReleaseGate()
+    {
+        _gate?.Dispose();
+        _gate = null;
     }
 }

@@ -41,6 +41,26 @@ public abstract class TessarineTest : IDisposable
         return OpenHost(ContentDir);
     }
 
+    /// <summary>
+    /// A window host (needs a display) set up as a headless one is: statics reset, the data folder the
+    /// scratch content folder, the kinds registered and, when asked, the scratch content opened.
+    /// </summary>
+    protected Host OpenWindowHost(string title, int width, int height, bool openContent = false)
+    {
+        _test?.Dispose();
+        _test = null;
+        Host.Current?.Dispose();
+        Statics.ResetAll();
+        EngineLog.ToStandardError = false;
+        DataFolder.Set(ContentDir);
+        VeyraKinds.Register();
+        RegisterKinds();
+        if (openContent) Content.Open(ContentDir);
+        var host = new Host(new WindowBackend());
+        host.Open(new BackendSettings(title, width, height));
+        return host;
+    }
+
     private void RegisterKinds()
     {
         TessarineKinds.Register();

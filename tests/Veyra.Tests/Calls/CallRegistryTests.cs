@@ -2,7 +2,7 @@ namespace Veyra.Tests;
 
 public sealed class CallRegistryTests : VeyraTestBase
 {
-    public CallRegistryTests() : base(typeof(Receiver), typeof(DerivedReceiver), typeof(Listener)) { }
+    public CallRegistryTests() : base(typeof(Receiver), typeof(DerivedReceiver), typeof(Listener), typeof(LampSwitch), typeof(FloatRelay)) { }
 
     public static TheoryData<Type, string> Misplaced => new()
     {
@@ -116,6 +116,35 @@ public sealed class CallRegistryTests : VeyraTestBase
         var d = TestScenes.Add<DerivedReceiver>("D");
         Assert.True(CallRegistry.Call(d, baseEntry).called);
         Assert.Equal(["Speak:D/DerivedReceiver:derived"], Events.List);
+    }
+
+    [Fact]
+    public void An_abstract_opt_in_method_is_answered_by_the_override()
+    {
+        Assert.Equal(CallLookup.Found, CallRegistry.Find("LampSwitch", "Flip", out var flip));
+        Assert.Equal((typeof(Switch), CallParameterKind.Int, CallReturnKind.Bool), (flip.declaringKind, flip.parameterKind, flip.returnKind));
+        Assert.Equal(CallLookup.NoSuchKind, CallRegistry.Find("Switch", "Flip", out _));
+
+        OpenHost();
+        Test.NewScene();
+        var lamp = TestScenes.Add<LampSwitch>("Lamp");
+        Assert.True(CallRegistry.Call(lamp, flip, 3).boolValue);
+        Assert.False(CallRegistry.Call(lamp, flip, 2).boolValue);
+        Assert.Equal(2, Messages.Send(lamp.sceneNode, "Flip", CallArgument.Int(1)) + Messages.Send(lamp.sceneNode, "Flip", CallArgument.Int(1)));
+        Assert.Equal(["Flip:3", "Flip:2", "Flip:1", "Flip:1"], Events.List);
+    }
+
+    [Fact]
+    public void A_generic_base_gives_its_kinds_entries_of_their_type_argument()
+    {
+        Assert.Equal(CallLookup.Found, CallRegistry.Find("FloatRelay", "Pass", out var pass));
+        Assert.Equal(CallParameterKind.Float, pass.parameterKind);
+
+        OpenHost();
+        Test.NewScene();
+        var relay = TestScenes.Add<FloatRelay>("Relay");
+        Assert.Equal(1, Messages.Send(relay.sceneNode, "Pass", CallArgument.Float(2.5f)));
+        Assert.Equal(2.5f, relay.last);
     }
 
     [Fact]

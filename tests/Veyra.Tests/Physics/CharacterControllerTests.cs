@@ -120,6 +120,24 @@ public sealed class CharacterControllerTests : PhysicsTestBase
     }
 
     [Fact]
+    public void Walking_down_a_walkable_ramp_it_stays_on_it_every_frame()
+    {
+        Ground();
+        Ramp(1f, 30f);
+        var w = Character(new Vector3(5.5f, 2.8f, 0));
+        w.falls = true;
+        Seconds(0.5f);
+        Assert.True(w.Controller.isGrounded);
+
+        w.velocity = new Vector3(-1.5f, 0, 0);
+        int moves = w.moves, grounded = w.groundedMoves;
+        Seconds(2);
+
+        Assert.Equal(w.moves - moves, w.groundedMoves - grounded);
+        Assert.True(Foot(w).X < 3f, $"it is at {Foot(w)}");
+    }
+
+    [Fact]
     public void Walking_down_a_step_is_a_short_fall_not_a_snap()
     {
         Ground();

@@ -87,6 +87,45 @@ public sealed class FixedJointTests : PhysicsTestBase
     }
 
     [Fact]
+    public void After_its_object_comes_back_it_holds_again_and_once_removed_it_lets_the_body_it_held_fall()
+    {
+        var node = Box("Lamp", new Vector3(0, 3, 0), new Vector3(0.3f, 0.3f, 0.3f)).sceneNode;
+        var body = node.AddComponent<Rigidbody>();
+        var joint = node.AddComponent<FixedJoint>();
+        Steps(5);
+
+        // Its object switched off and on again: the body comes back and the joint takes hold anew.
+        node.SetActive(false);
+        node.SetActive(true);
+        Assert.True(joint.Exists());
+        // Long enough for the held body to fall asleep.
+        Seconds(3);
+        Near(new Vector3(0, 3, 0), node.transform.position, 0.02f);
+        Assert.True(body.IsSleeping());
+
+        World.DestroyNow(joint);
+        Seconds(0.5f);
+        Assert.True(node.transform.position.Y < 2f, $"the lamp is at {node.transform.position}");
+    }
+
+    [Fact]
+    public void A_step_with_joints_holding_allocates_nothing()
+    {
+        var (joint, _, _) = Welded(10, 5);
+        var lamp = Box("Lamp", new Vector3(0, 3, 0), new Vector3(0.3f, 0.3f, 0.3f)).sceneNode;
+        lamp.AddComponent<Rigidbody>();
+        lamp.AddComponent<FixedJoint>();
+        Steps(20);
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Steps(100);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+
+        Assert.Equal(0, allocated);
+        Assert.True(joint.Exists());
+    }
+
+    [Fact]
     public void A_twist_over_the_break_torque_breaks_it()
     {
         var node = Box("Wheel", new Vector3(0, 3, 0), new Vector3(1, 1, 1)).sceneNode;

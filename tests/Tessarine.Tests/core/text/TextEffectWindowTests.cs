@@ -30,15 +30,8 @@ public sealed class TextEffectWindowTests : TessarineTest
     public void Outlined_and_shadowed_labels_draw_dark_edges_around_light_text()
     {
         if (!HasDisplay) return;
-        Host.Current?.Dispose();
-        Statics.ResetAll();
-        EngineLog.ToStandardError = false;
-        DataFolder.Set(ContentDir);
-        VeyraKinds.Register();
-        TessarineKinds.Register();
+        using var host = OpenWindowHost("Text effects", Width, Height);
         Kinds.Register<GuiProbe>();
-        using var host = new Host(new WindowBackend());
-        host.Open(new BackendSettings("Text effects", Width, Height));
         Scenes.CreateScene("Window");
         var camera = Build.Add<Camera>("Camera");
         camera.clearFlags = CameraClearFlags.SolidColor;
