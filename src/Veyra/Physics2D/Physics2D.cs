@@ -32,8 +32,16 @@ public static partial class Physics2D
 
     private static void Reset()
     {
-        s_world = NewWorld();
-        foreach (var c in s_colliders) Unbuild(c);
+        // Emptied rather than made anew: a reset leaves no garbage world behind.
+        foreach (var c in s_colliders)
+        {
+            c.registered = false;
+            c.fixtures.Clear();
+            c.builtOn = null;
+            c.ownBody = null;
+        }
+        s_world.Clear();
+        s_world.ContactManager.ContactFilter = SolidFixtures;
         foreach (var b in s_bodies) b.body = null;
         s_colliders.Clear();
         s_polygons.Clear();
@@ -49,6 +57,9 @@ public static partial class Physics2D
         // Gravity is Veyra's, applied per body with its scale; the library's own stays zero.
         var world = new AetherWorld(nkast.Aether.Physics2D.Common.Vector2.Zero);
         world.ContactManager.ContactFilter = SolidFixtures;
+        // The library sizes its solver's buffers in a world's first real step: take it now, while
+        // the world is empty, so no frame's step allocates.
+        world.Step(0.02f);
         return world;
     }
 
