@@ -122,10 +122,16 @@ public abstract class Collider : Behaviour
         string? problem = null;
         if (!JitterMath.IsFinite(scale) || MathF.Abs(scale.X * scale.Y * scale.Z) < 1e-12f)
             problem = "it is scaled to zero";
+        else if (!JitterMath.IsFinite(position) || !JitterMath.IsFinite(rotation))
+            problem = "its pose is not a number";
         else
         {
+            // The library refuses shapes it cannot handle; that makes the collider inert, never the frame fail.
             try { problem = BuildParts(new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)), position, rotation, parts); }
-            catch (ArgumentException e) { problem = e.Message; }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or IndexOutOfRangeException)
+            {
+                problem = e.Message;
+            }
             if (problem is not null) parts.Clear();
         }
         if (problem is not null) WarnOnce($"{this} is inert: {problem}.");

@@ -15,6 +15,8 @@ public static partial class Physics
     private static readonly List<PhysicsEvent> s_events = new();
     private static readonly List<IDynamicTreeProxy> s_candidates = new();
     private static readonly List<Component> s_hearers = new();
+    private static readonly Comparison<ColliderPair> s_pairOrder = static (x, y) =>
+        x.a.serial != y.a.serial ? x.a.serial.CompareTo(y.a.serial) : x.b.serial.CompareTo(y.b.serial);
 
     private static void ResetBookkeeping()
     {
@@ -41,7 +43,8 @@ public static partial class Physics
     {
         Sync(full: true);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].BeforeStep(dt);
-        s_world.Step(dt, false);
+        // Without a rigid body nothing moves and no contact can form; triggers are Veyra's own.
+        if (s_bodies.Count > 0) s_world.Step(dt, false);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].AfterStep();
         CollectContacts();
         CollectTriggers();
@@ -59,6 +62,7 @@ public static partial class Physics
         foreach (ref var cd in s_world.RawData.ActiveContacts) AddContact(ref cd);
         foreach (ref var cd in s_world.RawData.InactiveContacts) AddContact(ref cd);
 
+        s_contactOrderNow.Sort(s_pairOrder);
         foreach (var pair in s_contactOrderNow)
             if (!s_contactsBefore.ContainsKey(pair)) s_events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, pair, s_contactsNow[pair]));
         foreach (var pair in s_contactOrderBefore)
@@ -130,6 +134,8 @@ public static partial class Physics
             }
         }
         s_candidates.Clear();
+        // Reports come in creation order, whatever order the tree found the pairs in.
+        s_triggerOrderNow.Sort(s_pairOrder);
 
         foreach (var pair in s_triggerOrderNow)
         {

@@ -80,10 +80,11 @@ public static partial class Physics
         var t = rb.transform;
         long marker = t.changeMarker;
         if (marker == rb.placedMarker) return;
+        rb.placedMarker = marker;
+        if (!JitterMath.IsFinite(t.position) || !JitterMath.IsFinite(t.rotation)) return;
         // A written transform teleports its body; the velocity is kept.
         Teleport(rb.body!, t.position, t.rotation);
         if (!rb.isKinematic && rb.useGravity) s_toSettle.Add(rb);
-        rb.placedMarker = marker;
         placementCount++;
     }
 
@@ -175,12 +176,8 @@ public static partial class Physics
         }
 
         if (!moved) return;
-        if (owner is null)
-        {
-            target.Position = t.position.ToJ();
-            target.Orientation = t.rotation.ToJ();
-            WakeTouching(target);
-        }
+        // The tree's boxes are brought up to date here too: a world without bodies is never stepped.
+        if (owner is null && JitterMath.IsFinite(t.position) && JitterMath.IsFinite(t.rotation)) Teleport(target, t.position, t.rotation);
         c.placedMarker = marker;
         placementCount++;
     }

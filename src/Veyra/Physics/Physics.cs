@@ -59,6 +59,10 @@ public static partial class Physics
 
     private static JWorld NewWorld()
     {
+        // Steps are single-threaded (runs repeat exactly, filters run on the main thread): the
+        // library's worker threads would only wait, and waking them now and then costs the frame.
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        if (pool.ThreadCount != 1) pool.ChangeThreadCount(1);
         var world = new JWorld
         {
             SubstepCount = 1,

@@ -200,4 +200,21 @@ public sealed class RigidbodyTests : PhysicsTestBase
         }
         Assert.Same(ground, Physics.Raycast(crate.transform.position, -Vector3.UnitY, out var hit, 2f) ? hit.collider : null);
     }
+
+    [Fact]
+    public void A_transform_written_to_no_number_is_not_taken_and_breaks_nothing()
+    {
+        Ground();
+        var ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+        var post = Box("Post", new Vector3(5, 0.5f, 0), Vector3.One);
+        Seconds(1f);
+
+        ball.transform.position = new Vector3(float.NaN, 0, 0);
+        post.transform.position = new Vector3(5, float.PositiveInfinity, 0);
+        post.center = new Vector3(float.NaN, 0, 0);
+        Steps(3);
+        Assert.Equal(0.5f, ball.position.Y, 0.01f);
+        Assert.False(Physics.Raycast(new Vector3(5, 5, 0), -Vector3.UnitY, out var hit, 10f) && hit.collider == post);
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level == LogLevel.Error);
+    }
 }
