@@ -17,6 +17,9 @@ public sealed class PolygonCollider2D : Collider2D
 {
     [DesignerField] private List<Vector2[]> paths = new();
 
+    // Content may say "paths": null; it reads as no paths.
+    private List<Vector2[]> Paths => paths ??= new();
+
     private int _version;
     // The convex pieces in local units, made for one version of the paths.
     private readonly List<Vector2[]> _pieces = new();
@@ -30,12 +33,12 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>How many paths there are; a larger count adds empty paths, a smaller one drops the last ones.</summary>
     public int pathCount
     {
-        get => paths.Count;
+        get => Paths.Count;
         set
         {
             value = Math.Max(0, value);
-            if (value < paths.Count) paths.RemoveRange(value, paths.Count - value);
-            while (paths.Count < value) paths.Add(Array.Empty<Vector2>());
+            if (value < Paths.Count) Paths.RemoveRange(value, Paths.Count - value);
+            while (Paths.Count < value) Paths.Add(Array.Empty<Vector2>());
             _version++;
         }
     }
@@ -43,23 +46,23 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>The outline's points (the first path).</summary>
     public Vector2[] points
     {
-        get => paths.Count > 0 ? (Vector2[])paths[0].Clone() : Array.Empty<Vector2>();
+        get => Paths.Count > 0 ? (Vector2[])(Paths[0] ?? Array.Empty<Vector2>()).Clone() : Array.Empty<Vector2>();
         set => SetPath(0, value);
     }
 
     /// <summary>A copy of one path's points.</summary>
     public Vector2[] GetPath(int index)
     {
-        if ((uint)index >= (uint)paths.Count) throw new ArgumentOutOfRangeException(nameof(index), $"{this} has {paths.Count} paths");
-        return (Vector2[])paths[index].Clone();
+        if ((uint)index >= (uint)Paths.Count) throw new ArgumentOutOfRangeException(nameof(index), $"{this} has {Paths.Count} paths");
+        return (Vector2[])(Paths[index] ?? Array.Empty<Vector2>()).Clone();
     }
 
     /// <summary>Fills a list with one path's points and answers how many there are.</summary>
     public int GetPath(int index, List<Vector2> into)
     {
-        if ((uint)index >= (uint)paths.Count) throw new ArgumentOutOfRangeException(nameof(index), $"{this} has {paths.Count} paths");
+        if ((uint)index >= (uint)Paths.Count) throw new ArgumentOutOfRangeException(nameof(index), $"{this} has {Paths.Count} paths");
         into.Clear();
-        into.AddRange(paths[index]);
+        into.AddRange(Paths[index] ?? Array.Empty<Vector2>());
         return into.Count;
     }
 
@@ -68,21 +71,21 @@ public sealed class PolygonCollider2D : Collider2D
     {
         if (index < 0) throw new ArgumentOutOfRangeException(nameof(index), "path indices start at 0");
         ArgumentNullException.ThrowIfNull(points);
-        while (paths.Count <= index) paths.Add(Array.Empty<Vector2>());
+        while (Paths.Count <= index) Paths.Add(Array.Empty<Vector2>());
         var copy = new Vector2[points.Count];
         for (int i = 0; i < copy.Length; i++) copy[i] = points[i];
-        paths[index] = copy;
+        Paths[index] = copy;
         _version++;
     }
 
     public int GetTotalPointCount()
     {
         int sum = 0;
-        foreach (var p in paths) sum += p.Length;
+        foreach (var p in Paths) sum += p?.Length ?? 0;
         return sum;
     }
 
-    private protected override int ShapeKey => HashCode.Combine(3, _version, offset, paths.Count);
+    private protected override int ShapeKey => HashCode.Combine(3, _version, offset, Paths.Count);
 
     private bool Usable(Vector2[]? path)
     {
@@ -104,11 +107,11 @@ public sealed class PolygonCollider2D : Collider2D
     {
         isRound = false;
         int n = 0;
-        for (int k = 0; k < paths.Count; k++)
+        for (int k = 0; k < Paths.Count; k++)
         {
-            var path = paths[k];
+            var path = Paths[k];
             if (!Usable(path)) continue;
-            var world = WorldPath(n++, path.Length);
+            var world = WorldPath(n++, path!.Length);
             for (int i = 0; i < path.Length; i++) world[i] = Vector2.Transform(offset + path[i], toWorld);
         }
         KeepWorldPaths(n);
@@ -139,16 +142,16 @@ public sealed class PolygonCollider2D : Collider2D
         _piecesKey = ShapeKey;
         _piecesGeneration = s_generation;
         _pieces.Clear();
-        if (paths.Count == 0 || !Usable(paths[0])) return;
-        var outline = Local(paths[0]);
+        if (Paths.Count == 0 || !Usable(Paths[0])) return;
+        var outline = Local(Paths[0]);
         if (MathF.Abs(outline.GetSignedArea()) < 1e-8f) return;
         outline.ForceCounterClockWise();
         var holes = new List<Vertices>();
-        for (int k = 1; k < paths.Count; k++)
+        for (int k = 1; k < Paths.Count; k++)
         {
-            if (!Usable(paths[k])) continue;
-            var hole = Local(paths[k]);
-            if (MathF.Abs(hole.GetSignedArea()) < 1e-8f || !Geometry2D.InsidePaths(new List<Vector2[]> { paths[0] }, paths[k][0])) continue;
+            if (!Usable(Paths[k])) continue;
+            var hole = Local(Paths[k]);
+            if (MathF.Abs(hole.GetSignedArea()) < 1e-8f || !Geometry2D.InsidePaths(new List<Vector2[]> { Paths[0] }, Paths[k][0])) continue;
             hole.ForceCounterClockWise();
             hole.Reverse();
             holes.Add(hole);
