@@ -156,19 +156,22 @@ public static partial class Physics2D
         return fraction;
     }
 
-    /// <summary>Insertion sort: the lists are short and nearly in order, and it allocates nothing.</summary>
-    private static void SortBySerial(List<Collider2D> list)
+    private static void SortBySerial(List<Collider2D> list) => InsertionSort(list, list.Count, static c => c.serial);
+
+    /// <summary>Insertion sort of the first items by a key: the lists are short and nearly in order, and it allocates nothing.</summary>
+    private static void InsertionSort<T>(IList<T> items, int count, Func<T, float> key)
     {
-        for (int i = 1; i < list.Count; i++)
+        for (int i = 1; i < count; i++)
         {
-            var c = list[i];
+            var item = items[i];
+            float k = key(item);
             int j = i - 1;
-            while (j >= 0 && list[j].serial > c.serial)
+            while (j >= 0 && key(items[j]) > k)
             {
-                list[j + 1] = list[j];
+                items[j + 1] = items[j];
                 j--;
             }
-            list[j + 1] = c;
+            items[j + 1] = item;
         }
     }
 
@@ -211,18 +214,7 @@ public static partial class Physics2D
         }
         s_casting.Clear();
 
-        // Nearest first.
-        for (int i = 1; i < hits; i++)
-        {
-            var h = s_hits[i];
-            int j = i - 1;
-            while (j >= 0 && s_hits[j].distance > h.distance)
-            {
-                s_hits[j + 1] = s_hits[j];
-                j--;
-            }
-            s_hits[j + 1] = h;
-        }
+        InsertionSort(s_hits, hits, static h => h.distance);
         int written = Math.Min(hits, results.Length);
         for (int i = 0; i < written; i++)
             results[i] = new RaycastHit2D(s_hits[i].collider, s_hits[i].point, -dir, s_hits[i].distance, s_hits[i].distance / length);
