@@ -39,7 +39,8 @@ public static partial class Physics2D
     {
         Sync(full: true);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].BeforeStep(dt);
-        s_world.Step(dt);
+        // Without bodies nothing moves and the library makes no contacts: its step would do nothing.
+        if (s_bodies.Count > 0) s_world.Step(dt);
         for (int i = 0; i < s_bodies.Count; i++) s_bodies[i].AfterStep();
         for (int i = 0; i < s_colliders.Count; i++)
             if (s_colliders[i].owner is { movedInStep: true }) s_colliders[i].poseVersion++;
