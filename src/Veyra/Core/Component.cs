@@ -86,6 +86,21 @@ public abstract class Component : VeyraObject
     /// <summary>A fixed joint on this object broke in the last physics step, with the force that broke it; the joint is removed after.</summary>
     protected internal virtual void OnJointBreak(float breakForce) { }
 
+    /// <summary>A 2D collider of this object (or of its 2D body) began to overlap a 2D trigger, or this trigger began to overlap it; after the physics step.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    /// <summary>Every physics step in which the 2D trigger overlap goes on, the first included.</summary>
+    protected internal virtual void OnTriggerStay2D(Collider2D other) { }
+
+    /// <summary>The first physics step in which the 2D trigger overlap is over (not for a destroyed collider).</summary>
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    /// <summary>A 2D collider of this object (or of its 2D body) began to touch another solid 2D collider.</summary>
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
+
+    /// <summary>The 2D touch is over (not for a destroyed collider).</summary>
+    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
+
     /// <summary>The application gained (true) or lost (false) focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 

@@ -10,6 +10,7 @@ internal sealed class KindInfo
     public readonly int order;
     public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause;
     public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit, hasJointBreak;
+    public readonly bool hasTriggerEnter2D, hasTriggerStay2D, hasTriggerExit2D, hasCollisionEnter2D, hasCollisionExit2D;
 
     private KindInfo(Type t)
     {
@@ -31,7 +32,22 @@ internal sealed class KindInfo
         hasCollisionEnter = Overrides(t, nameof(Component.OnCollisionEnter));
         hasCollisionExit = Overrides(t, nameof(Component.OnCollisionExit));
         hasJointBreak = Overrides(t, nameof(Component.OnJointBreak));
+        hasTriggerEnter2D = Overrides(t, nameof(Component.OnTriggerEnter2D));
+        hasTriggerStay2D = Overrides(t, nameof(Component.OnTriggerStay2D));
+        hasTriggerExit2D = Overrides(t, nameof(Component.OnTriggerExit2D));
+        hasCollisionEnter2D = Overrides(t, nameof(Component.OnCollisionEnter2D));
+        hasCollisionExit2D = Overrides(t, nameof(Component.OnCollisionExit2D));
     }
+
+    /// <summary>Whether the kind takes the 2D hook for this event.</summary>
+    public bool Hears2D(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEnter => hasTriggerEnter2D,
+        PhysicsEventKind.TriggerStay => hasTriggerStay2D,
+        PhysicsEventKind.TriggerExit => hasTriggerExit2D,
+        PhysicsEventKind.CollisionEnter => hasCollisionEnter2D,
+        _ => hasCollisionExit2D,
+    };
 
     private static bool Overrides(Type t, string method)
     {

@@ -15,13 +15,14 @@ public interface IFixedStepSystem
 
 public static class FixedStepSystems
 {
-    // The 3D world is always the first system.
-    internal static readonly List<IFixedStepSystem> s_systems = new() { Physics.StepSystem };
+    // The 3D world is always the first system, the 2D world the second.
+    internal static readonly List<IFixedStepSystem> s_systems = new() { Physics.StepSystem, Physics2D.StepSystem };
 
     static FixedStepSystems() => Statics.Register(() =>
     {
         s_systems.Clear();
         s_systems.Add(Physics.StepSystem);
+        s_systems.Add(Physics2D.StepSystem);
     });
 
     public static void Add(IFixedStepSystem system)

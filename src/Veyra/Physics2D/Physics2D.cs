@@ -1,139 +1,203 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Veyra;
 
 /// <summary>
-/// The 2D physics world (Aether.Physics2D underneath) and its queries. Enabled colliders are placed
-/// from their objects' transforms before every query, so a query always sees this moment's poses.
+/// The 2D physics world (Aether.Physics2D underneath) in the world's x-y plane, its settings and
+/// queries. Colliders and bodies are placed from their transforms before each step and before any
+/// query, only where a transform was written since. The 3D world's layer matrix applies here too.
 /// </summary>
-public static class Physics2D
+public static partial class Physics2D
 {
     /// <summary>A mask with every layer.</summary>
     public const int AllLayers = ~0;
 
-    /// <summary>The longest ray a query casts; longer (or infinite) rays are cut to it.</summary>
+    /// <summary>The longest ray or cast a query makes; longer (or infinite) ones are cut to it.</summary>
     public const float MaxRayLength = 100000f;
-
-    private static AetherWorld s_world = new();
-    private static readonly List<Collider2D> s_colliders = new();
-
-    // Per-query state read by the cached callbacks, so a query allocates nothing.
-    private static int s_mask;
-    private static bool s_hitTriggers;
-    private static AetherVector2 s_point;
-    private static Fixture? s_best;
-    private static float s_bestFraction;
-    private static AetherVector2 s_bestPoint, s_bestNormal;
-    private static readonly RayCastReportFixtureDelegate s_onRayHit = OnRayHit;
-    private static readonly QueryReportFixtureDelegate s_onOverlap = OnOverlap;
 
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
-    static Physics2D()
+    internal static readonly IFixedStepSystem StepSystem = new Physics2DStepSystem();
+
+    private static AetherWorld s_world = NewWorld();
+    private static readonly List<Collider2D> s_colliders = new();
+    private static readonly List<PolygonCollider2D> s_polygons = new();
+    private static readonly List<Rigidbody2D> s_bodies = new();
+    private static readonly HashSet<ColliderPair2D> s_ignored = new();
+    private static Vector2 s_gravity = DefaultGravity;
+
+    static Physics2D() => Statics.Register(Reset);
+
+    private static void Reset()
     {
-        gravity = DefaultGravity;
-        Statics.Register(() =>
+        // Emptied rather than made anew: a reset leaves no garbage world behind.
+        foreach (var c in s_colliders)
         {
-            s_world = new AetherWorld();
-            s_colliders.Clear();
-            queriesHitTriggers = true;
-            gravity = DefaultGravity;
-        });
+            c.registered = false;
+            c.fixtures.Clear();
+            c.builtOn = null;
+            c.ownBody = null;
+        }
+        s_world.Clear();
+        s_world.ContactManager.ContactFilter = SolidFixtures;
+        foreach (var b in s_bodies) b.body = null;
+        s_colliders.Clear();
+        s_polygons.Clear();
+        s_bodies.Clear();
+        s_ignored.Clear();
+        s_gravity = DefaultGravity;
+        queriesHitTriggers = true;
+        ResetBookkeeping();
+    }
+
+    private static AetherWorld NewWorld()
+    {
+        // Gravity is Veyra's, applied per body with its scale; the library's own stays zero.
+        var world = new AetherWorld(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        world.ContactManager.ContactFilter = SolidFixtures;
+        // The library sizes its solver's buffers in a world's first real step: take it now, while
+        // the world is empty, so no frame's step allocates.
+        world.Step(0.02f);
+        return world;
     }
 
     /// <summary>World gravity in the x-y plane, (0, -9.81) unless build.json or the game sets another.</summary>
     public static Vector2 gravity
     {
-        get => new(s_world.Gravity.X, s_world.Gravity.Y);
-        set => s_world.Gravity = new AetherVector2(value.X, value.Y);
+        get => s_gravity;
+        set
+        {
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y)) s_gravity = value;
+        }
     }
 
     /// <summary>Whether queries report trigger colliders (they do unless switched off).</summary>
     public static bool queriesHitTriggers { get; set; } = true;
 
-    /// <summary>Enabled colliders in the world, in the order they were enabled.</summary>
+    /// <summary>Enabled colliders of active objects, in the order they were made.</summary>
     public static IReadOnlyList<Collider2D> colliders => s_colliders;
 
-    internal static void Add(Collider2D collider)
+    /// <summary>How many times a collider or body was placed from its transform (tests read it).</summary>
+    public static long placementCount { get; private set; }
+
+    // ----- Pairs -----
+
+    /// <summary>Turns contact (and trigger reports) between two 2D colliders off or back on; forgotten when either is destroyed.</summary>
+    public static void IgnoreCollision(Collider2D collider1, Collider2D collider2, bool ignore = true)
     {
-        if (collider.body is not null) return;
-        var body = s_world.CreateBody(default, 0f, BodyType.Static);
-        body.Tag = collider;
-        collider.Attach(body);
-        s_colliders.Add(collider);
+        if (!collider1.Exists() || !collider2.Exists() || collider1 == collider2) return;
+        var pair = new ColliderPair2D(collider1, collider2);
+        if (ignore) s_ignored.Add(pair);
+        else s_ignored.Remove(pair);
+        Wake(collider1);
+        Wake(collider2);
     }
 
-    internal static void Remove(Collider2D collider)
+    public static bool GetIgnoreCollision(Collider2D collider1, Collider2D collider2) =>
+        s_ignored.Count > 0 && s_ignored.Contains(new ColliderPair2D(collider1, collider2));
+
+    /// <summary>Whether two colliders may report to each other at all: layers collide and the pair is not ignored.</summary>
+    internal static bool MayMeet(Collider2D a, Collider2D b) =>
+        Physics.LayersCollide(a.sceneNode.layer, b.sceneNode.layer) && !GetIgnoreCollision(a, b);
+
+    /// <summary>The library asks before making a contact: only solid colliders of different bodies that may meet touch.</summary>
+    private static bool SolidFixtures(Fixture one, Fixture two) =>
+        one.Tag is Collider2D a && two.Tag is Collider2D b && a != b && !a.isTrigger && !b.isTrigger
+        && a.registered && b.registered && MayMeet(a, b);
+
+    // ----- Membership -----
+
+    internal static void Add(Collider2D c)
     {
-        if (collider.body is null) return;
-        if (collider.body.World == s_world) s_world.Remove(collider.body);
-        collider.body = null;
-        s_colliders.Remove(collider);
+        if (c.registered) return;
+        c.registered = true;
+        c.placedMarker = long.MinValue;
+        c.poseVersion++;
+        int at = s_colliders.Count;
+        while (at > 0 && s_colliders[at - 1].serial > c.serial) at--;
+        s_colliders.Insert(at, c);
+        if (c is PolygonCollider2D polygon) s_polygons.Add(polygon);
+        s_structureChanged = true;
     }
 
-    /// <summary>
-    /// The nearest collider on the ray from origin along direction, up to distance, whose object's
-    /// layer is in the mask. A collider that already holds the origin is hit there, at distance 0.
-    /// Triggers count while <see cref="queriesHitTriggers"/> is set; there is no depth limit.
-    /// </summary>
-    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
+    internal static void Remove(Collider2D c)
     {
-        SyncColliders();
-        s_mask = layerMask;
-        s_hitTriggers = queriesHitTriggers;
-        s_best = null;
-
-        var start = new AetherVector2(origin.X, origin.Y);
-        var dir = direction.LengthSquared() > 0f ? Vector2.Normalize(direction) : Vector2.Zero;
-        if (TryOverlapAt(start)) return new RaycastHit2D((Collider2D)s_best!.Tag, origin, -dir, 0f, 0f);
-        if (dir == Vector2.Zero || !(distance > 0f)) return default;
-
-        float length = MathF.Min(distance, MaxRayLength);
-        var end = new AetherVector2(origin.X + dir.X * length, origin.Y + dir.Y * length);
-        s_bestFraction = float.MaxValue;
-        s_world.RayCast(s_onRayHit, start, end);
-        if (s_best is null) return default;
-        return new RaycastHit2D((Collider2D)s_best.Tag, new Vector2(s_bestPoint.X, s_bestPoint.Y),
-            new Vector2(s_bestNormal.X, s_bestNormal.Y), s_bestFraction * length, s_bestFraction);
+        if (!c.registered) return;
+        c.registered = false;
+        Wake(c);
+        s_colliders.Remove(c);
+        if (c is PolygonCollider2D polygon) s_polygons.Remove(polygon);
+        Unbuild(c);
+        if (c.ownBody is { } own && own.World == s_world) s_world.Remove(own);
+        c.ownBody = null;
+        c.owner = null;
+        s_structureChanged = true;
     }
 
-    private static void SyncColliders()
+    internal static void Forget(Collider2D c)
     {
-        for (int i = 0; i < s_colliders.Count; i++) s_colliders[i].Sync();
+        if (s_ignored.Count > 0) s_ignored.RemoveWhere(p => p.Has(c));
     }
 
-    private static bool Accepts(Fixture fixture) =>
-        fixture.Tag is Collider2D c && (s_mask & (1 << c.sceneNode.layer)) != 0 && (s_hitTriggers || !fixture.IsSensor);
-
-    private static bool TryOverlapAt(AetherVector2 point)
+    internal static void AddBody(Rigidbody2D rb)
     {
-        s_point = point;
-        var box = new AABB(new AetherVector2(point.X - 1e-4f, point.Y - 1e-4f), new AetherVector2(point.X + 1e-4f, point.Y + 1e-4f));
-        s_world.QueryAABB(s_onOverlap, ref box);
-        return s_best is not null;
+        if (rb.body is not null) return;
+        var t = rb.transform;
+        var p = t.position;
+        var body = s_world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Collider2D.AngleOf(t), BodyType.Dynamic);
+        body.IgnoreGravity = true;
+        body.Tag = rb;
+        rb.body = body;
+        rb.ResetBuilt();
+        s_bodies.Add(rb);
+        s_structureChanged = true;
     }
 
-    private static bool OnOverlap(Fixture fixture)
+    internal static void RemoveBody(Rigidbody2D rb)
     {
-        if (!Accepts(fixture) || !fixture.TestPoint(ref s_point)) return true;
-        s_best = fixture;
-        return false;
-    }
-
-    private static float OnRayHit(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
-    {
-        if (!Accepts(fixture)) return -1f;
-        if (fraction < s_bestFraction)
+        if (rb.body is not { } body) return;
+        // Its colliders fall back to static bodies (or to a body further up) at the next placement.
+        foreach (var c in s_colliders)
         {
-            s_best = fixture;
-            s_bestFraction = fraction;
-            s_bestPoint = point;
-            s_bestNormal = normal;
+            if (c.owner != rb) continue;
+            Unbuild(c);
+            c.owner = null;
         }
-        return fraction;
+        WakeTouching(body);
+        if (body.World == s_world) s_world.Remove(body);
+        rb.body = null;
+        s_bodies.Remove(rb);
+        s_structureChanged = true;
+    }
+
+    /// <summary>Takes a collider's fixtures off the body that carries them.</summary>
+    private static void Unbuild(Collider2D c)
+    {
+        if (c.builtOn is { } on)
+        {
+            foreach (var f in c.fixtures)
+                if (f.Body == on) on.Remove(f);
+            if (on.Tag is Rigidbody2D rb) rb.massDirty = true;
+        }
+        c.fixtures.Clear();
+        c.builtOn = null;
+        c.fixtureKey = 0;
+    }
+
+    // ----- Waking -----
+
+    private static void Wake(Collider2D c)
+    {
+        if (c.builtOn is { } b) WakeTouching(b);
+    }
+
+    /// <summary>Sleeping bodies do not notice a support going away or moving: wake everything touching this body.</summary>
+    private static void WakeTouching(Body b)
+    {
+        if (b.BodyType != BodyType.Static) b.Awake = true;
+        for (var edge = b.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other is { BodyType: not BodyType.Static } other) other.Awake = true;
     }
 }
