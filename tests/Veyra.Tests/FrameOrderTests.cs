@@ -42,6 +42,51 @@ public sealed class FrameOrderTests : VeyraTestBase
         Assert.False(victim.Exists());
     }
 
+    [Fact]
+    public void Animators_run_after_the_routines_and_before_the_after_frame_callbacks()
+    {
+        WriteContent("anim/Up.json", """
+            { "kind": "AnimationClip", "length": 1, "loop": true,
+              "tracks": [ { "kind": "TransformTrack", "path": "Arm", "rotation": { "z": { "keys": [ { "time": 0, "value": 60 } ] } } },
+                          { "kind": "SpriteTrack", "keys": [ { "time": 0, "sprite": { "asset": "pics/Up.png" } } ] } ] }
+            """);
+        // Two frames of 1/60 s in, the measured frame passes 0.04 s of "Down".
+        WriteContent("anim/Down.json", """
+            { "kind": "AnimationClip", "length": 1, "loop": true, "events": [ { "time": 0.04, "method": "PlayFootstep", "floatValue": 1 } ] }
+            """);
+        WritePicture("pics/Up.png", new Picture(4, 4, 4));
+        WriteContent("anim/C.json", """
+            { "kind": "AnimatorController", "parameters": [ { "name": "Up", "type": "Bool" } ],
+              "layers": [ { "name": "Base", "states": [
+                { "name": "Down", "clip": { "asset": "anim/Down.json" }, "transitions": [ { "to": "Up", "conditions": [ { "parameter": "Up", "mode": "True" } ] } ] },
+                { "name": "Up", "clip": { "asset": "anim/Up.json" } } ] } ] }
+            """);
+        WriteBuild();
+        OpenHost(ContentDir);
+        Kinds.Register<Footsteps>();
+        Test.NewScene();
+        var a = TestScenes.Add("A", new Recorder { runRoutines = true });
+        var figure = new SceneNode("Figure");
+        var arm = new SceneNode("Arm");
+        arm.transform.SetParent(figure.transform, false);
+        figure.AddComponent<SpriteRenderer>();
+        figure.AddComponent<Footsteps>();
+        var animator = figure.AddComponent<Animator>();
+        animator.runtimeAnimatorController = Assets.Load<AnimatorController>("anim/C.json");
+        Step(2);
+
+        string seenInLate = "";
+        a.onUpdate = _ => animator.SetBool("Up", true);
+        a.onLateUpdate = _ => seenInLate = $"{MathF.Round(arm.transform.localEulerAngles.Z)} {figure.GetComponent<SpriteRenderer>()!.spriteName}";
+        Events.Clear();
+        Step();
+
+        // The parameter written in this frame's update shows in this frame's pose, sprite and events.
+        var order = Events.List.Where(e => e.StartsWith("A:update") || e.StartsWith("A:routine") || e.StartsWith("Figure:step") || e.StartsWith("A:late")).ToArray();
+        Assert.Equal(new[] { "A:update", "A:routine", "Figure:step:1", "A:late" }, order.Select(e => e.Split('@')[0]));
+        Assert.Equal("60 Up", seenInLate);
+    }
+
     /// <summary>A second world that records where in the fixed step it steps and delivers.</summary>
     private sealed class ProbeSystem : IFixedStepSystem
     {

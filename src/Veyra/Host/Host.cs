@@ -56,6 +56,7 @@ public sealed class Host : IDisposable
         RunStartsAndUpdates();          // 4
         Routines.RunFramePass();        // 5
         TimedCalls.RunDue();
+        AnimationPass.Run(Time.deltaTime);
         RunLateUpdates();               // 6
         Render();                       // 7
         ScreenCapture.s_frameReadable = true;

@@ -18,6 +18,8 @@ public sealed class Recorder : Behaviour
     /// <summary>Run during this component's fixed step.</summary>
     [NotContent] public Action<Recorder>? onFixedUpdate;
 
+    [NotContent] public Action<Recorder>? onLateUpdate;
+
     public bool runRoutines;
 
     private string Tag => sceneNode.name;
@@ -61,7 +63,11 @@ public sealed class Recorder : Behaviour
         onUpdate?.Invoke(this);
     }
 
-    protected internal override void OnLateUpdate() => Events.Add($"{Tag}:late");
+    protected internal override void OnLateUpdate()
+    {
+        Events.Add($"{Tag}:late");
+        onLateUpdate?.Invoke(this);
+    }
 
     protected internal override void OnDrawGui() => Events.Add($"{Tag}:gui");
 

@@ -1,0 +1,16 @@
+namespace Veyra;
+
+/// <summary>
+/// The frame's animation pass, after the routines and timed calls and before the after-frame
+/// callbacks, on scaled time: the navigation agents, then the animators, then the legacy clip
+/// players. Each system that moves things by time joins here in that order.
+/// </summary>
+public static class AnimationPass
+{
+    internal static void Run(float deltaTime)
+    {
+        // Navigation agents come first here once they exist, so animators see where they went.
+        Animator.UpdateAll(deltaTime);
+        // Legacy clip players follow the animators once they exist.
+    }
+}
