@@ -26,7 +26,7 @@ public sealed partial class NavMeshAgent : Behaviour
 
     private Vector3[] _corners = new Vector3[8];
     private int _cornerCount, _next;
-    private bool _hasPath, _hasDestination;
+    private bool _hasPath;
     private Vector3 _destination, _velocity;
     private NavMeshPathStatus _status = NavMeshPathStatus.PathInvalid;
 
@@ -56,9 +56,9 @@ public sealed partial class NavMeshAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         if (!isActiveAndEnabled || !float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z)) return false;
-        if (_hasDestination && Vector3.Distance(target, _destination) <= SameDestination) return _status != NavMeshPathStatus.PathInvalid;
+        // The same destination keeps the path; without one (arrived, or planned before the mesh was there) it plans again.
+        if (_hasPath && Vector3.Distance(target, _destination) <= SameDestination) return true;
         _destination = target;
-        _hasDestination = true;
         _status = NavMesh.FindPath(transform.position, target, ref _corners, out _cornerCount);
         _hasPath = _status != NavMeshPathStatus.PathInvalid;
         _next = Math.Min(1, _cornerCount - 1);
@@ -70,7 +70,6 @@ public sealed partial class NavMeshAgent : Behaviour
     public void ResetPath()
     {
         _hasPath = false;
-        _hasDestination = false;
         _cornerCount = 0;
         _velocity = Vector3.Zero;
     }
