@@ -29,7 +29,7 @@ public sealed partial class Animator
         {
             float a = Math.Clamp(from, 0f, length), b = Math.Clamp(to, 0f, length);
             if (forward) return FireRange(clip, a, b, forward: true);
-            return FireRange(clip, b, a, forward: false);
+            return FireRange(clip, b, a, forward: false, inclusiveLow: true);
         }
         float span = MathF.Abs(to - from);
         float start = from - MathF.Floor(from / length) * length;
