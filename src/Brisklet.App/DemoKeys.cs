@@ -19,6 +19,9 @@ public sealed class DemoKeys : Behaviour
     public const string SignName = "Sign";
     public const string DoorName = "Barn Door";
     public const string ChimneyName = "Chimney";
+    public const string HenName = "Hen";
+    /// <summary>Where the hen key sends the hen: behind the barn, and back in front on the next press.</summary>
+    public static readonly Vector3 HenBehind = new(0f, 0f, 4f), HenFront = new(1.5f, 0f, -4f);
     /// <summary>The two named materials the door key swaps between.</summary>
     public const string RedDoor = "DoorRed", BlueDoor = "DoorBlue";
     /// <summary>The local variable the counter key raises (Yard's "YardCounter").</summary>
@@ -32,8 +35,9 @@ public sealed class DemoKeys : Behaviour
     public KeyCode toggleSign = KeyCode.Semicolon;
     public KeyCode swapDoor = KeyCode.J;
     public KeyCode toggleSmoke = KeyCode.K;
+    public KeyCode sendHen = KeyCode.Quote;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   M other scene";
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 900, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private string _counterText = "";
@@ -58,6 +62,7 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(toggleSign)) ToggleSign();
         if (Input.GetKeyDown(swapDoor)) SwapDoor();
         if (Input.GetKeyDown(toggleSmoke)) ToggleSmoke();
+        if (Input.GetKeyDown(sendHen)) SendHen();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
@@ -124,6 +129,14 @@ public sealed class DemoKeys : Behaviour
         if (!smoke.Exists()) return;
         if (smoke.isPlaying) smoke.Pause();
         else smoke.Play();
+    }
+
+    /// <summary>Sends the hen round the barn to its far side, or back in front when it was sent there last.</summary>
+    public static void SendHen()
+    {
+        var hen = SceneNode.Find(HenName)?.GetComponent<NavMeshAgent>();
+        if (!hen.Exists()) return;
+        hen.SetDestination(Approx.Equal(hen.destination, HenBehind) ? HenFront : HenBehind);
     }
 
     /// <summary>Yard to Barn and back, keeping the room data so each scene is stored as it is left.</summary>

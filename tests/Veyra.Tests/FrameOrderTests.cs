@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Veyra.Tests;
 
 public sealed class FrameOrderTests : VeyraTestBase
@@ -85,6 +87,41 @@ public sealed class FrameOrderTests : VeyraTestBase
         var order = Events.List.Where(e => e.StartsWith("A:update") || e.StartsWith("A:routine") || e.StartsWith("Figure:step") || e.StartsWith("A:late")).ToArray();
         Assert.Equal(new[] { "A:update", "A:routine", "Figure:step:1", "A:late" }, order.Select(e => e.Split('@')[0]));
         Assert.Equal("60 Up", seenInLate);
+    }
+
+    [Fact]
+    public void Agents_advance_after_the_routines_and_before_the_animators_and_a_destination_set_in_the_update_moves_them_that_frame()
+    {
+        WriteContent("anim/Probe.json", """
+            { "kind": "AnimationClip", "length": 1, "loop": true, "events": [ { "time": 0.04, "method": "Probe", "floatValue": 1 } ] }
+            """);
+        WriteContent("anim/P.json", """
+            { "kind": "AnimatorController", "layers": [ { "name": "Base", "states": [ { "name": "Probe", "clip": { "asset": "anim/Probe.json" } } ] } ] }
+            """);
+        WriteBuild();
+        OpenHost(ContentDir);
+        Kinds.Register<AgentProbe>();
+        Test.NewScene();
+        NavFixtures.Surface("Field", [0, 6, 12], [0, 6, 12]);
+        var a = TestScenes.Add<Recorder>("A");
+        var walker = new SceneNode("Walker");
+        walker.transform.position = new Vector3(1, 0, 1);
+        var agent = walker.AddComponent<NavMeshAgent>();
+        var probe = walker.AddComponent<AgentProbe>();
+        walker.AddComponent<Animator>().runtimeAnimatorController = Assets.Load<AnimatorController>("anim/P.json");
+        Step(2);
+        probe.StartRoutine(probe.EveryFrame());
+
+        a.onUpdate = _ => agent.SetDestination(new Vector3(5, 0, 1));
+        Events.Clear();
+        Step();
+
+        var order = Events.List.Where(e => e.StartsWith("A:update") || e.StartsWith("routine") || e.StartsWith("animator") || e.StartsWith("A:late")).ToArray();
+        Assert.Equal(4, order.Length);
+        Assert.Equal("A:update", order[0].Split('@')[0]);
+        Assert.Equal("routine:x=1", order[1]);
+        Assert.StartsWith("animator:x=1.", order[2]);
+        Assert.Equal("A:late", order[3]);
     }
 
     /// <summary>A second world that records where in the fixed step it steps and delivers.</summary>

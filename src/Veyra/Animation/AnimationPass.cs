@@ -9,7 +9,8 @@ public static class AnimationPass
 {
     internal static void Run(float deltaTime)
     {
-        // Navigation agents come first here once they exist, so animators see where they went.
+        // Agents first, so animators see where they went.
+        NavMeshAgent.UpdateAll(deltaTime);
         Animator.UpdateAll(deltaTime);
         // Legacy clip players follow the animators once they exist.
     }

@@ -52,6 +52,7 @@ public sealed class Host : IDisposable
         PollInput();                    // 1
         MainThread.Drain();
         SceneLoading.FinishAtFrameBoundary(); // 2
+        NavMesh.RebuildAtFrameBoundary();
         RunFixedSteps();                // 3
         RunStartsAndUpdates();          // 4
         Routines.RunFramePass();        // 5
