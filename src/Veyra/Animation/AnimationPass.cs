@@ -11,6 +11,6 @@ public static class AnimationPass
     {
         // Navigation agents come first here once they exist, so animators see where they went.
         Animator.UpdateAll(deltaTime);
-        // Legacy clip players follow the animators once they exist.
+        LegacyClipPlayer.UpdateAll(deltaTime);
     }
 }
