@@ -86,6 +86,9 @@ public abstract class Component : VeyraObject
     /// <summary>A fixed joint on this object broke in the last physics step, with the force that broke it; the joint is removed after.</summary>
     protected internal virtual void OnJointBreak(float breakForce) { }
 
+    /// <summary>Called by the animator of the same object in its inverse-kinematics pass, once per layer with the pass on.</summary>
+    protected internal virtual void OnAnimatorIK(int layerIndex) { }
+
     /// <summary>The application gained (true) or lost (false) focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 

@@ -9,7 +9,7 @@ internal sealed class KindInfo
 
     public readonly int order;
     public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause;
-    public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit, hasJointBreak;
+    public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit, hasJointBreak, hasAnimatorIK;
 
     private KindInfo(Type t)
     {
@@ -31,6 +31,7 @@ internal sealed class KindInfo
         hasCollisionEnter = Overrides(t, nameof(Component.OnCollisionEnter));
         hasCollisionExit = Overrides(t, nameof(Component.OnCollisionExit));
         hasJointBreak = Overrides(t, nameof(Component.OnJointBreak));
+        hasAnimatorIK = Overrides(t, nameof(Component.OnAnimatorIK));
     }
 
     private static bool Overrides(Type t, string method)
