@@ -14,6 +14,8 @@ public sealed partial class LegacyClipPlayer : Behaviour
     /// <summary>The clip played on start (added under its name when the list lacks it).</summary>
     public AnimationClip? clip;
     public bool playOnStart = true;
+    /// <summary>Settings for named states, applied once the clips are added.</summary>
+    public List<ClipStartState> startStates = new();
 
     private readonly List<ClipState> _states = new();
     private readonly Dictionary<string, ClipState> _byName = new(StringComparer.Ordinal);
@@ -35,6 +37,20 @@ public sealed partial class LegacyClipPlayer : Behaviour
         _seeded = true;
         foreach (var c in clips) if (c is not null) AddClip(c, c.name);
         if (clip is not null && !_byName.ContainsKey(clip.name)) AddClip(clip, clip.name);
+        foreach (var set in startStates)
+        {
+            if (set is null || this[set.name] is not { } state)
+            {
+                EngineLog.Warning($"The clip player on '{sceneNode.name}' sets up '{set?.name}', which none of its clips is named", this);
+                continue;
+            }
+            state.layer = set.layer;
+            state.weight = set.weight;
+            state.speed = set.speed;
+            state.wrapMode = set.wrapMode;
+            state.blendMode = set.blendMode;
+            state.enabled = set.enabled;
+        }
     }
 
     /// <summary>Adds a clip under a name; a name already there gets the new clip.</summary>
