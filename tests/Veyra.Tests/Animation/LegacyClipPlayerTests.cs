@@ -280,6 +280,23 @@ public sealed class LegacyClipPlayerTests : LegacyClipPlayerTestBase
         Assert.Empty(Problems());
     }
 
+    [Theory]
+    [InlineData("\"startStates\": [ { \"name\": \"Turn\", \"wrapMode\": \"Pingpong\" } ]", "Pingpong")]
+    [InlineData("\"startStates\": [ { \"name\": \"Turn\", \"blendMode\": \"Multiply\" } ]", "Multiply")]
+    [InlineData("\"queue\": true", "queue")]
+    public void An_unknown_field_or_mode_on_a_player_is_a_load_error_naming_the_file_and_object(string field, string named)
+    {
+        Clip("Turn", 1f);
+        WriteBuild(("scenes/Yard.json", $$"""
+            { "objects": [ { "id": "vane", "name": "Vane", "components": [
+              { "kind": "LegacyClipPlayer", "clip": { "asset": "anim/Turn.json" }, {{field}} } ] } ] }
+            """));
+        OpenHost(ContentDir);
+        var error = Assert.Throws<ContentLoadError>(() => Scenes.LoadSceneNow(0));
+        Assert.Equal(("scenes/Yard.json", "Vane"), (error.File, error.ObjectName));
+        Assert.Contains(named, error.Message);
+    }
+
     private sealed class WeightPair : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 0.02f && MathF.Abs(a.Item2 - b.Item2) < 0.02f;
