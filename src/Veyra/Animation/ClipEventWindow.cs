@@ -22,7 +22,7 @@ internal static class ClipEventWindow
         {
             float a = Math.Clamp(from, 0f, length), b = Math.Clamp(to, 0f, length);
             if (forward) return Range(sink, clip, a, b, forward: true);
-            return Range(sink, clip, b, a, forward: false);
+            return Range(sink, clip, b, a, forward: false, inclusiveLow: true);
         }
         float span = MathF.Abs(to - from);
         float start = from - MathF.Floor(from / length) * length;

@@ -165,6 +165,30 @@ public sealed class AnimatorStateMachineTests : AnimatorTestBase
         Assert.False(a.IsInTransition(0));
     }
 
+    [Theory]
+    [InlineData(false, 0)]   // asked in the frame update: this frame's animation pass takes it
+    [InlineData(true, 1)]    // asked after the pass: the next frame takes it
+    public void A_play_asked_in_either_half_of_the_frame_shows_at_the_next_animation_pass(bool late, int framesLate)
+    {
+        Clip("Idle", 1f);
+        Clip("Walk", 1f);
+        var a = Figure("""
+            { "kind": "AnimatorController", "layers": [ { "name": "Base", "states": [
+              { "name": "Idle", "clip": { "asset": "anim/Idle.json" } }, { "name": "Walk", "clip": { "asset": "anim/Walk.json" } } ] } ] }
+            """);
+        var asker = TestScenes.Add<Recorder>("Asker");
+        bool asked = false;
+        Action<Recorder> ask = _ => { if (!asked) a.Play("Walk", 0, 0f); asked = true; };
+        if (late) asker.onLateUpdate = ask;
+        else asker.onUpdate = ask;
+
+        StepSeconds(Dt);
+        Assert.Equal(framesLate == 0 ? H("Walk") : H("Idle"), Current(a));
+        StepSeconds(Dt);
+        Assert.Equal(H("Walk"), Current(a));
+        Assert.Equal(framesLate == 0 ? 2 * Dt : Dt, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+    }
+
     [Fact]
     public void An_unknown_state_or_layer_warns_once_and_changes_nothing()
     {
