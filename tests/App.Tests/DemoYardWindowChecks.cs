@@ -52,13 +52,14 @@ public sealed partial class DemoSaveWindowTests
             Assert.Equal((mesh.vertexCount, mesh.triangleCount), backend.UploadedCounts(mesh));
         }
 
-        // The door below the middle of the picture, the sign's face on the right, the smoke above the chimney.
+        // The door below the middle of the picture, the sign's face on the right, the smoke above the chimney
+        // (right of the weathervane, which turns all the time).
         var before = Shot(host);
         var door = before.GetPixel(640, 400);
         var sign = before.GetPixel(985, 388);
         Assert.True(door.r > 2 * door.b && sign.r > 0.7f && sign.g > 0.6f, $"door {door.ToHex()} sign {sign.ToHex()}");
         for (int i = 0; i < 10; i++) host.RunFrame();
-        Assert.True(Change(before, Shot(host), 640, 0, 780, 150) > 1f, "the smoke does not move");
+        Assert.True(Change(before, Shot(host), 695, 0, 780, 150) > 1f, "the smoke does not move");
 
         DemoKeys.SwapDoor();
         DemoKeys.ToggleSign();
@@ -68,7 +69,7 @@ public sealed partial class DemoSaveWindowTests
         sign = after.GetPixel(985, 388);
         Assert.True(door.b > 2 * door.r && !(sign.r > 0.7f && sign.g > 0.6f), $"door {door.ToHex()} sign {sign.ToHex()}");
         for (int i = 0; i < 10; i++) host.RunFrame();
-        Assert.Equal(0f, Change(after, Shot(host), 640, 0, 780, 150));
+        Assert.Equal(0f, Change(after, Shot(host), 695, 0, 780, 150));
 
         DemoKeys.ToggleSmoke();
         for (int i = 0; i < 120; i++) host.RunFrame();

@@ -12,6 +12,6 @@ public static class AnimationPass
         // Agents first, so animators see where they went.
         NavMeshAgent.UpdateAll(deltaTime);
         Animator.UpdateAll(deltaTime);
-        // Legacy clip players follow the animators once they exist.
+        LegacyClipPlayer.UpdateAll(deltaTime);
     }
 }

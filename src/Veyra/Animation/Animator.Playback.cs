@@ -191,6 +191,7 @@ public sealed partial class Animator
         float step = deltaTime * (float.IsFinite(speed) ? speed : 0f);
         for (int l = 0; l < _runs.Length; l++) Advance(l, step);
         Pose();
+        if (!RunIK()) return;
         ApplyRootMotion();
         FireEvents();
     }

@@ -7,6 +7,8 @@ public sealed class AnimatorControllerLayer
     public float defaultWeight;
     public string defaultState = "";
     public List<AnimatorState> states = new();
+    /// <summary>After posing, the animator's object hears <c>OnAnimatorIK</c> for this layer and its goals are solved.</summary>
+    public bool ikPass;
     /// <summary>Transitions taken from whatever state runs, checked before the current state's own.</summary>
     public List<AnimatorTransition> anyStateTransitions = new();
 

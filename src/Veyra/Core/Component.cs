@@ -101,6 +101,9 @@ public abstract class Component : VeyraObject
     /// <summary>The 2D touch is over (not for a destroyed collider).</summary>
     protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
 
+    /// <summary>Called by the animator of the same object in its inverse-kinematics pass, once per layer with the pass on.</summary>
+    protected internal virtual void OnAnimatorIK(int layerIndex) { }
+
     /// <summary>The application gained (true) or lost (false) focus.</summary>
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 

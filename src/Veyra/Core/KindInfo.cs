@@ -9,7 +9,7 @@ internal sealed class KindInfo
 
     public readonly int order;
     public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause;
-    public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit, hasJointBreak;
+    public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit, hasJointBreak, hasAnimatorIK;
     public readonly bool hasTriggerEnter2D, hasTriggerStay2D, hasTriggerExit2D, hasCollisionEnter2D, hasCollisionExit2D;
 
     private KindInfo(Type t)
@@ -37,6 +37,7 @@ internal sealed class KindInfo
         hasTriggerExit2D = Overrides(t, nameof(Component.OnTriggerExit2D));
         hasCollisionEnter2D = Overrides(t, nameof(Component.OnCollisionEnter2D));
         hasCollisionExit2D = Overrides(t, nameof(Component.OnCollisionExit2D));
+        hasAnimatorIK = Overrides(t, nameof(Component.OnAnimatorIK));
     }
 
     /// <summary>Whether the kind takes the 2D hook for this event.</summary>

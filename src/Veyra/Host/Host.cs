@@ -193,6 +193,8 @@ public sealed class Host : IDisposable
 
     private void Render()
     {
+        // Blend-shape weights written up to the after-frame step show in this frame's drawing.
+        SkinnedMeshRenderer.MorphQueued();
         Backend.BeginRender();
         // Particles move once a frame, on scaled time, before any camera draws them.
         ParticleSystem.StepAll(Time.deltaTime);

@@ -70,5 +70,24 @@ public static class Rotation
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The shortest rotation taking one direction onto another; identity when either is zero.</summary>
+    public static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        float lf = from.Length(), lt = to.Length();
+        if (lf < 1e-9f || lt < 1e-9f) return Quaternion.Identity;
+        var a = from / lf;
+        var b = to / lt;
+        float dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        if (dot < -0.999999f)
+        {
+            // Opposite: half a turn about any axis square to the direction.
+            var axis = Vector3.Cross(Vector3.UnitX, a);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitY, a);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var c = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + dot));
+    }
+
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 }

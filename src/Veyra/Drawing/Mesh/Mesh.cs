@@ -7,7 +7,7 @@ namespace Veyra;
 /// index list per submesh, and local bounds. Assigning an array takes it as the mesh's own; change
 /// data by assigning again so colliders built on it see the change (<see cref="version"/>).
 /// </summary>
-public sealed class Mesh : Asset
+public sealed partial class Mesh : Asset
 {
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];

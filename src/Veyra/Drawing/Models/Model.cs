@@ -51,8 +51,13 @@ public sealed class Model : Asset, IAssetParts
     public static IReadOnlyList<Material?> DefaultMaterialsOf(Mesh? mesh)
     {
         if (mesh is null) return [];
+        mesh = mesh.shapedFrom ?? mesh;
         return s_owners.TryGetValue(mesh, out var model) ? model.MaterialsOf(mesh) : [];
     }
+
+    /// <summary>The file a mesh was read from (its model's for a model's mesh), or its name.</summary>
+    internal static string FileOf(Mesh mesh) =>
+        mesh.assetPath.Length > 0 ? mesh.assetPath : s_owners.TryGetValue(mesh, out var model) ? model.assetPath : mesh.name;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Model> s_owners = new();
 
