@@ -3,7 +3,7 @@ namespace Veyra;
 // The enabled animators, advanced once a frame by the animation pass.
 public sealed partial class Animator
 {
-    private static readonly FrameList<Animator> s_enabled = new();
+    private static readonly EnabledSet<Animator> s_enabled = new();
 
     static Animator() => Statics.Register(s_enabled.Clear);
 
@@ -12,5 +12,5 @@ public sealed partial class Animator
     protected internal override void OnDisable() => s_enabled.Remove(this);
 
     /// <summary>Advances every enabled animator by the frame's time, in the order they were enabled.</summary>
-    internal static void UpdateAll(float deltaTime) => s_enabled.Step(deltaTime, static (a, dt) => a.Update(dt));
+    internal static void UpdateAll(float deltaTime) => s_enabled.Advance(deltaTime, static (a, dt) => a.Update(dt));
 }

@@ -4,7 +4,7 @@ namespace Veyra;
 // times, events and ends, then the pose.
 public sealed partial class LegacyClipPlayer : IClipEventSink
 {
-    private static readonly FrameList<LegacyClipPlayer> s_enabled = new();
+    private static readonly EnabledSet<LegacyClipPlayer> s_enabled = new();
 
     static LegacyClipPlayer() => Statics.Register(s_enabled.Clear);
 
@@ -16,7 +16,7 @@ public sealed partial class LegacyClipPlayer : IClipEventSink
 
     protected internal override void OnDisable() => s_enabled.Remove(this);
 
-    internal static void UpdateAll(float deltaTime) => s_enabled.Step(deltaTime, static (p, dt) => p.Advance(dt));
+    internal static void UpdateAll(float deltaTime) => s_enabled.Advance(deltaTime, static (p, dt) => p.Advance(dt));
 
     /// <summary>Advances every enabled state by a time in seconds and poses the object.</summary>
     public void Advance(float deltaTime)
