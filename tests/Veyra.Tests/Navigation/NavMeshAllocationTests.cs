@@ -25,9 +25,10 @@ public sealed class NavMeshAllocationTests : NavTestBase
         }
         for (int i = 0; i < 30; i++) Frame();
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) Frame();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        long allocated = Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 60; i++) Frame();
+        });
 
         Assert.Equal(0, allocated);
         Assert.All(agents, a => Assert.True(a.hasPath));
