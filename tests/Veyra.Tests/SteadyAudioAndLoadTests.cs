@@ -18,9 +18,7 @@ public sealed class SteadyAudioAndLoadTests : VeyraTestBase
         load.allowSceneActivation = false;
         Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Measure(() => Step(100));
 
         Assert.Equal(0, allocated);
         Assert.True(music.isPlaying);

@@ -40,6 +40,16 @@ internal sealed class KindInfo
         hasAnimatorIK = Overrides(t, nameof(Component.OnAnimatorIK));
     }
 
+    /// <summary>Whether the kind takes the 3D hook for this event.</summary>
+    public bool Hears(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.TriggerEnter => hasTriggerEnter,
+        PhysicsEventKind.TriggerStay => hasTriggerStay,
+        PhysicsEventKind.TriggerExit => hasTriggerExit,
+        PhysicsEventKind.CollisionEnter => hasCollisionEnter,
+        _ => hasCollisionExit,
+    };
+
     /// <summary>Whether the kind takes the 2D hook for this event.</summary>
     public bool Hears2D(PhysicsEventKind kind) => kind switch
     {

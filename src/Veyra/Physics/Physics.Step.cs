@@ -183,8 +183,8 @@ public static partial class Physics
     private static void DeliverTo(in PhysicsEvent e, Collider self, Collider other, bool selfIsA)
     {
         s_hearers.Clear();
-        AddHearers(self.sceneNode, e.kind);
-        if (self.owner is { } rb && rb.Exists() && rb.sceneNode != self.sceneNode) AddHearers(rb.sceneNode, e.kind);
+        AddHearers(self.sceneNode, e.kind, false, s_hearers);
+        if (self.owner is { } rb && rb.Exists() && rb.sceneNode != self.sceneNode) AddHearers(rb.sceneNode, e.kind, false, s_hearers);
         if (s_hearers.Count == 0) return;
 
         Collision collision = default;
@@ -215,25 +215,15 @@ public static partial class Physics
         s_hearers.Clear();
     }
 
-    /// <summary>The started, live components of an active object that take this hook.</summary>
-    private static void AddHearers(SceneNode node, PhysicsEventKind kind)
+    /// <summary>The started, live components of an active object that take this hook (3D or 2D), into the list.</summary>
+    internal static void AddHearers(SceneNode node, PhysicsEventKind kind, bool twoD, List<Component> hearers)
     {
         if (node.IsDestroyed || !node.activeInHierarchy) return;
         var components = node.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.live || !c.started) continue;
-            var k = c.Kind;
-            bool hears = kind switch
-            {
-                PhysicsEventKind.TriggerEnter => k.hasTriggerEnter,
-                PhysicsEventKind.TriggerStay => k.hasTriggerStay,
-                PhysicsEventKind.TriggerExit => k.hasTriggerExit,
-                PhysicsEventKind.CollisionEnter => k.hasCollisionEnter,
-                _ => k.hasCollisionExit,
-            };
-            if (hears) s_hearers.Add(c);
+            if (c.live && c.started && (twoD ? c.Kind.Hears2D(kind) : c.Kind.Hears(kind))) hearers.Add(c);
         }
     }
 }

@@ -154,8 +154,8 @@ public static partial class Physics2D
     private static void DeliverTo(in PhysicsEvent2D e, Collider2D self, Collider2D other, bool selfIsA)
     {
         s_hearers.Clear();
-        AddHearers(self.sceneNode, e.kind);
-        if (self.owner is { } rb && rb.Exists() && rb.sceneNode != self.sceneNode) AddHearers(rb.sceneNode, e.kind);
+        Physics.AddHearers(self.sceneNode, e.kind, true, s_hearers);
+        if (self.owner is { } rb && rb.Exists() && rb.sceneNode != self.sceneNode) Physics.AddHearers(rb.sceneNode, e.kind, true, s_hearers);
         if (s_hearers.Count == 0) return;
 
         Collision2D collision = default;
@@ -181,17 +181,5 @@ public static partial class Physics2D
             catch (Exception ex) { EngineLog.Exception(ex, c); }
         }
         s_hearers.Clear();
-    }
-
-    /// <summary>The started, live components of an active object that take this 2D hook.</summary>
-    private static void AddHearers(SceneNode node, PhysicsEventKind kind)
-    {
-        if (node.IsDestroyed || !node.activeInHierarchy) return;
-        var components = node.components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.live && c.started && c.Kind.Hears2D(kind)) s_hearers.Add(c);
-        }
     }
 }
