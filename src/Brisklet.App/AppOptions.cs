@@ -10,15 +10,17 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public string? DataDir { get; private set; }
     public string ContentDir { get; private set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public int? Seed { get; private set; }
     public bool ShowHelp { get; private set; }
 
     public const string Usage =
-        "Usage: Brisklet.App [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--content DIR]\n" +
+        "Usage: Brisklet.App [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--content DIR] [--seed N]\n" +
         "  --headless         run without a window, sound or drawing\n" +
         "  --frames N         run N frames, then exit 0\n" +
         "  --screenshot FILE  write the last frame as PNG (needs the window and --frames)\n" +
         "  --data-dir DIR     keep saves and preferences in DIR\n" +
-        "  --content DIR      run another title's content folder";
+        "  --content DIR      run another title's content folder\n" +
+        "  --seed N           start the random numbers from N, so a run repeats";
 
     /// <summary>Parses the arguments; an error message when they are not usable.</summary>
     public static (AppOptions? options, string? error) Parse(string[] args)
@@ -48,6 +50,11 @@ public sealed class AppOptions
                     var c = Value();
                     if (string.IsNullOrEmpty(c)) return (null, "--content needs a folder.");
                     o.ContentDir = Path.GetFullPath(c);
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        return (null, "--seed needs a whole number.");
+                    o.Seed = seed;
                     break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default: return (null, $"Unknown option '{a}'.");

@@ -56,6 +56,7 @@ public static class GameRunner
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+        if (options.Seed is int seed) GameRandom.Seed(seed);
         try
         {
             StartFirstScene();

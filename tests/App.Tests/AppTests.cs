@@ -49,6 +49,8 @@ public sealed class AppTests : IDisposable
     [InlineData("--screenshot x.png", "--screenshot needs --frames N")]
     [InlineData("--frames 0", "--frames needs a whole number")]
     [InlineData("--fast", "Unknown option '--fast'.")]
+    [InlineData("--seed seven", "--seed needs a whole number.")]
+    [InlineData("--seed 1.5", "--seed needs a whole number.")]
     public void Unusable_options_are_refused_with_exit_two(string args, string message)
     {
         int code = _app.Run(args.Split(' '));
@@ -57,5 +59,19 @@ public sealed class AppTests : IDisposable
         Assert.Contains(message, _app.StandardError);
         Assert.Contains("Usage: Brisklet.App", _app.StandardError);
         Assert.False(File.Exists(Path.Combine(Environment.CurrentDirectory, "x.png")));
+    }
+
+    [Fact]
+    public void A_seed_repeats_the_random_numbers_after_boot_and_no_seed_does_not()
+    {
+        float[] DrawsAfterRun(params string[] extra)
+        {
+            int code = _app.Run(new[] { "--headless", "--frames", "3", "--content", TestHost.RepositoryContent() }.Concat(extra).ToArray());
+            Assert.True(code == 0, _app.StandardError);
+            return Enumerable.Range(0, 5).Select(_ => GameRandom.value).ToArray();
+        }
+
+        Assert.Equal(DrawsAfterRun("--seed", "7"), DrawsAfterRun("--seed", "7"));
+        Assert.NotEqual(DrawsAfterRun(), DrawsAfterRun());
     }
 }

@@ -90,4 +90,31 @@ public sealed class AnimatorAndRandomTests : VeyraTestBase
         Assert.Equal(5, GameRandom.RangeInclusive(5, 5));
         Assert.InRange(GameRandom.RangeInclusive(int.MaxValue - 1, int.MaxValue), int.MaxValue - 1, int.MaxValue);
     }
+
+    [Fact]
+    public void Float_ranges_reach_both_ends_swap_reversed_bounds_and_stay_finite()
+    {
+        GameRandom.Seed(3);
+        var draws = Enumerable.Range(0, 20000).Select(_ => GameRandom.RangeInclusive(2f, 0f)).ToList();
+        Assert.All(draws, d => Assert.InRange(d, 0f, 2f));
+        Assert.Equal(1.5f, GameRandom.RangeInclusive(1.5f, 1.5f));
+        Assert.True(draws.Max() > 1.99f && draws.Min() < 0.01f);
+        Assert.True(float.IsFinite(GameRandom.RangeInclusive(-float.MaxValue, float.MaxValue)));
+        Assert.True(float.IsFinite(GameRandom.Range(-float.MaxValue, float.MaxValue)));
+    }
+
+    [Fact]
+    public void Vector_and_index_draws_keep_to_their_shapes()
+    {
+        GameRandom.Seed(11);
+        for (int i = 0; i < 500; i++)
+        {
+            Assert.InRange(GameRandom.onUnitCircle.Length(), 1f - 1e-5f, 1f + 1e-5f);
+            Assert.InRange(GameRandom.insideUnitSphere.Length(), 0f, 1f);
+            Assert.InRange(GameRandom.Index(4), 0, 3);
+        }
+        Assert.Equal(0, GameRandom.Index(0));
+        Assert.Equal(0, GameRandom.Index(-3));
+        Assert.Equal(new[] { 0, 1, 2, 3 }, Enumerable.Range(0, 400).Select(_ => GameRandom.Index(4)).Distinct().Order());
+    }
 }

@@ -43,4 +43,16 @@ public sealed class RotationBlendTests
         Assert.Equal(y, back.Y, 2);
         Assert.Equal(z, back.Z, 2);
     }
+
+    [Theory]
+    [InlineData(0, 90, 90)]
+    [InlineData(350, 10, 20)]
+    [InlineData(0, 180, 180)]
+    [InlineData(45, 45, 0)]
+    public void The_angle_between_rotations_is_the_short_way_in_degrees(float yawA, float yawB, float expected)
+    {
+        Assert.Equal(expected, Rotation.Angle(Rotation.Euler(0, yawA, 0), Rotation.Euler(0, yawB, 0)), 2);
+        Assert.Equal(expected, Rotation.Angle(Rotation.Euler(0, yawA, 0), -Rotation.Euler(0, yawB, 0)), 2);
+        Assert.Equal(0f, Rotation.Angle(default, Quaternion.Identity));
+    }
 }

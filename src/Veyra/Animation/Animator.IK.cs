@@ -180,7 +180,7 @@ public sealed partial class Animator
         var toTarget = _lookAt - bone.position;
         if (toTarget.LengthSquared() < 1e-10f) return;
         var full = Rotation.FromTo(bone.forward, toTarget);
-        float angle = 2f * MathF.Acos(Math.Clamp(MathF.Abs(full.W), 0f, 1f)) * (180f / MathF.PI);
+        float angle = Rotation.Angle(Quaternion.Identity, full);
         if (angle < 1e-4f) return;
         float turn = MathF.Min(angle, limit) * share;
         var applied = RotationBlend.Spherical(Quaternion.Identity, full, turn / angle);

@@ -11,6 +11,15 @@ public static class Rotation
     public const float Deg2Rad = MathF.PI / 180f;
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>The angle in degrees, 0 to 180, that turns <paramref name="a"/> into <paramref name="b"/> (either sign of a quaternion counts as one rotation).</summary>
+    public static float Angle(Quaternion a, Quaternion b)
+    {
+        float lengths = a.Length() * b.Length();
+        if (lengths < 1e-12f) return 0f;
+        float dot = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)) / lengths, 1f);
+        return 2f * MathF.Acos(dot) * Rad2Deg;
+    }
+
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     public static Quaternion Euler(float pitch, float yaw, float roll) =>

@@ -50,9 +50,7 @@ public partial class Char : Behaviour
     {
         if (lookDirection == Vector3.Zero) return false;
         var target = Rotation.LookRotation(lookDirection, Vector3.UnitY);
-        float dot = Math.Min(1f, MathF.Abs(Quaternion.Dot(target, transform.rotation)));
-        float angle = 2f * MathF.Acos(dot) * Rotation.Rad2Deg;
-        return angle >= maxAngleThreshold;
+        return Rotation.Angle(target, transform.rotation) >= maxAngleThreshold;
     }
 
     /// <summary>How far (radians) the character must still turn: the look direction's heading less the facing's.</summary>
