@@ -25,7 +25,7 @@ internal static partial class SceneFile
     private const string ComponentIdKey = "$id";
     private static readonly HashSet<string> s_componentReserved = new() { "kind", ComponentIdKey, "enabled" };
 
-    /// <summary>The ids of one file: objects (instance roots among them), components, and which objects are instance roots.</summary>
+    /// <summary>The ids of one file: objects, components, and which objects are instance roots.</summary>
     private sealed class FileIds
     {
         public readonly Dictionary<string, SceneNode> nodes = new(StringComparer.Ordinal);
@@ -33,7 +33,7 @@ internal static partial class SceneFile
         public readonly HashSet<SceneNode> instances = new();
     }
 
-    /// <summary>Fields read once everything exists: a component's, or an override's; instance marks whose { "path" } form applies.</summary>
+    /// <summary>Fields read once everything exists: a component's or an override's; instance, when set, is the root { "path" } resolves below.</summary>
     private readonly record struct PendingFields(object target, JsonElement element, string objectName, string[] prefix, ISet<string>? reserved, SceneNode? instance);
 
     public static BuiltHierarchy Build(string file, JsonElement root, SceneData? scene, bool asTemplate)
