@@ -13,11 +13,12 @@ public sealed class ReadScope
 {
     private readonly List<string> _path = new();
 
-    public ReadScope(string file, string? objectName = null, RefResolver? resolveRef = null)
+    public ReadScope(string file, string? objectName = null, RefResolver? resolveRef = null, RefResolver? resolvePath = null)
     {
         File = file;
         ObjectName = objectName;
         ResolveRef = resolveRef;
+        ResolvePath = resolvePath;
     }
 
     public string File { get; }
@@ -25,6 +26,9 @@ public sealed class ReadScope
 
     /// <summary>Resolves { "ref": id } to an object of the wanted type; null when the id is unknown. Absent outside scene and template files.</summary>
     public RefResolver? ResolveRef { get; }
+
+    /// <summary>Resolves { "path": p } to an object below a template instance's root; present only in that instance's overrides and added components.</summary>
+    public RefResolver? ResolvePath { get; }
 
     internal void Push(string part) => _path.Add(part);
     internal void PushIndex(int i) => _path.Add("[" + i + "]");
@@ -150,7 +154,12 @@ public static class ContentReader
     public static Type ResolveKind(JsonElement kindElement, Type expected, ReadScope scope)
     {
         if (kindElement.ValueKind != JsonValueKind.String) throw Wrong(scope, "a kind name", kindElement);
-        string name = kindElement.GetString()!;
+        return ResolveKind(kindElement.GetString()!, expected, scope);
+    }
+
+    /// <summary>The registered kind a name gives, checked against the type the place allows.</summary>
+    public static Type ResolveKind(string name, Type expected, ReadScope scope)
+    {
         if (!Kinds.TryGet(name, out var kind)) throw scope.Error($"unknown kind '{name}'");
         if (!expected.IsAssignableFrom(kind)) throw scope.Error($"kind '{name}' is not a {expected.Name}");
         return kind;
@@ -184,7 +193,7 @@ public static class ContentReader
         return dict;
     }
 
-    private const string ReferenceForms = "{ \"ref\": id }, { \"asset\": path }, { \"asset\": path, \"part\": name } or null";
+    private const string ReferenceForms = "{ \"ref\": id }, { \"path\": path below an instance's root }, { \"asset\": path }, { \"asset\": path, \"part\": name } or null";
 
     private static object ReadReference(JsonElement e, Type t, ReadScope scope)
     {
@@ -211,6 +220,13 @@ public static class ContentReader
                 };
                 if (scope.ResolveRef is null) throw scope.Error("{ \"ref\": ... } can only point within a scene or template file");
                 return scope.ResolveRef(id, t, out var problem) ?? throw scope.Error(problem ?? $"no object or component with id '{id}' in this file");
+            }
+            case "path":
+            {
+                if (p.Value.ValueKind != JsonValueKind.String) throw Wrong(scope, "a path below the instance's root", p.Value);
+                if (scope.ResolvePath is null) throw scope.Error("{ \"path\": ... } names an object of a template instance, and only in that instance's overrides and components");
+                string path = p.Value.GetString()!;
+                return scope.ResolvePath(path, t, out var problem) ?? throw scope.Error(problem ?? $"the instance has no object '{path}' below its root");
             }
             case "asset":
             {

@@ -13,16 +13,28 @@ internal sealed class BuiltHierarchy
 
 /// <summary>
 /// Reads scene and template files: { "objects": [ { "id", "name", "tag", "layer", "active",
-/// "parent", "transform", "components" } ] }. Every object and component is made first, then
-/// fields are read, so references may point anywhere in the file. Nothing goes live here.
+/// "parent", "transform", "components" } ] }, where an entry may instead place a template
+/// ({ "template", "overrides", ... }, see SceneFile.Instances). Every object and component is made
+/// first, then fields are read, so references may point anywhere in the file. Nothing goes live here.
 /// </summary>
-internal static class SceneFile
+internal static partial class SceneFile
 {
     private static readonly HashSet<string> s_objectKeys = new() { "id", "name", "tag", "layer", "active", "parent", "transform", "components" };
     private static readonly HashSet<string> s_transformKeys = new() { "position", "rotation", "scale" };
     /// <summary>A component's own identity in the file is "$id", since kinds may have a designer field "id".</summary>
     private const string ComponentIdKey = "$id";
     private static readonly HashSet<string> s_componentReserved = new() { "kind", ComponentIdKey, "enabled" };
+
+    /// <summary>The ids of one file: objects, components, and which objects are instance roots.</summary>
+    private sealed class FileIds
+    {
+        public readonly Dictionary<string, SceneNode> nodes = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Component> components = new(StringComparer.Ordinal);
+        public readonly HashSet<SceneNode> instances = new();
+    }
+
+    /// <summary>Fields read once everything exists: a component's or an override's; instance, when set, is the root { "path" } resolves below.</summary>
+    private readonly record struct PendingFields(object target, JsonElement element, string objectName, string[] prefix, ISet<string>? reserved, SceneNode? instance);
 
     public static BuiltHierarchy Build(string file, JsonElement root, SceneData? scene, bool asTemplate)
     {
@@ -33,72 +45,43 @@ internal static class SceneFile
             if (p.Name != "objects") throw scope.Error($"unknown entry '{p.Name}' (a scene file holds only \"objects\")");
 
         var built = new BuiltHierarchy();
-        var nodesById = new Dictionary<string, SceneNode>(StringComparer.Ordinal);
-        var componentsById = new Dictionary<string, Component>(StringComparer.Ordinal);
-        var elements = new List<JsonElement>();
-        var componentElements = new List<(Component component, JsonElement element, int index, SceneNode node)>();
+        var ids = new FileIds();
+        var entries = new List<(SceneNode node, JsonElement element)>();
+        var pending = new List<PendingFields>();
         int order = 0;
 
-        // 1. Every object and component exists before any field is read.
+        // 1. Every object and component exists before any field is read; an instance is its template's fresh copy.
         int objectIndex = 0;
         foreach (var o in objects.EnumerateArray())
         {
             string label = $"objects[{objectIndex}]";
             if (o.ValueKind != JsonValueKind.Object) throw new ContentLoadError(file, label, null, "an object entry must be a JSON object");
-            string name = o.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : IdOf(o) ?? "Object";
-            var objScope = new ReadScope(file, name);
-            foreach (var p in o.EnumerateObject())
-                if (!s_objectKeys.Contains(p.Name)) throw new ContentLoadError(file, name, p.Name, $"unknown object entry '{p.Name}' (expected {string.Join(", ", s_objectKeys)})");
-
-            var node = new SceneNode(name, scene, register: false) { IsTemplate = asTemplate };
-            string? id = ReadId(o, file, name);
-            if (id is not null && (componentsById.ContainsKey(id) || !nodesById.TryAdd(id, node)))
-                throw new ContentLoadError(file, name, "id", $"the id '{id}' is used twice in this file");
-            ReadNodeHeader(node, o, objScope);
-            node.transform.fileOrder = order++;
-
-            if (o.TryGetProperty("components", out var comps))
+            SceneNode node;
+            if (o.TryGetProperty("template", out _))
             {
-                if (comps.ValueKind != JsonValueKind.Array) throw new ContentLoadError(file, name, "components", "expected a list of components");
-                int ci = 0;
-                foreach (var c in comps.EnumerateArray())
-                {
-                    var cScope = new ReadScope(file, name);
-                    cScope.Push($"components[{ci}]");
-                    if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("kind", out var kindElement))
-                        throw cScope.Error("a component is an object with a \"kind\"");
-                    cScope.Push("kind");
-                    var kind = ContentReader.ResolveKind(kindElement, typeof(Component), cScope);
-                    cScope.Pop();
-                    if (kind == typeof(Transform)) throw cScope.Error("the transform is set with \"transform\", not as a component");
-                    var component = (Component)Activator.CreateInstance(kind)!;
-                    string? cid = ReadId(c, file, name, $"components[{ci}].{ComponentIdKey}", ComponentIdKey);
-                    if (cid is not null && (nodesById.ContainsKey(cid) || !componentsById.TryAdd(cid, component)))
-                        throw new ContentLoadError(file, name, $"components[{ci}].{ComponentIdKey}", $"the id '{cid}' is used twice in this file");
-                    if (c.TryGetProperty("enabled", out var en))
-                    {
-                        if (component is not Behaviour b) throw new ContentLoadError(file, name, $"components[{ci}].enabled", $"a {kind.Name} cannot be switched off");
-                        cScope.Push("enabled");
-                        b.SetEnabledSilently((bool)ContentReader.ReadValue(en, typeof(bool), cScope)!);
-                        cScope.Pop();
-                    }
-                    component.fileOrder = order++;
-                    node.AttachSilently(component);
-                    built.components.Add(component);
-                    componentElements.Add((component, c, ci, node));
-                    ci++;
-                }
+                node = PlaceInstance(file, o, scene, asTemplate, built, ids, pending, ref order);
             }
-            built.nodes.Add(node);
-            elements.Add(o);
+            else
+            {
+                string name = o.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : IdOf(o) ?? "Object";
+                var objScope = new ReadScope(file, name);
+                foreach (var p in o.EnumerateObject())
+                    if (!s_objectKeys.Contains(p.Name)) throw new ContentLoadError(file, name, p.Name, $"unknown object entry '{p.Name}' (expected {string.Join(", ", s_objectKeys)}, or \"template\" to place one)");
+
+                node = new SceneNode(name, scene, register: false) { IsTemplate = asTemplate };
+                AddId(ReadId(o, file, name), node, ids, file, name);
+                ReadNodeHeader(node, o, objScope);
+                node.transform.fileOrder = order++;
+                built.nodes.Add(node);
+                ReadComponents(file, o, node, null, built, ids, pending, ref order);
+            }
+            entries.Add((node, o));
             objectIndex++;
         }
 
         // 2. Parents, in file order, so siblings keep the file's order.
-        for (int i = 0; i < built.nodes.Count; i++)
+        foreach (var (node, o) in entries)
         {
-            var node = built.nodes[i];
-            var o = elements[i];
             if (o.TryGetProperty("parent", out var parentElement) && parentElement.ValueKind != JsonValueKind.Null)
             {
                 string? pid = parentElement.ValueKind switch
@@ -107,8 +90,9 @@ internal static class SceneFile
                     JsonValueKind.Number => parentElement.GetRawText(),
                     _ => null,
                 };
-                if (pid is null || !nodesById.TryGetValue(pid, out var parent))
-                    throw new ContentLoadError(file, node.name, "parent", $"no object with id '{parentElement}' in this file");
+                string? problem = null;
+                var parent = pid is null ? null : FindNode(pid, ids, out problem);
+                if (parent is null) throw new ContentLoadError(file, node.name, "parent", problem ?? $"no object with id '{parentElement}' in this file");
                 for (var t = parent.transform; t is not null; t = t.parent)
                     if (t.sceneNode == node) throw new ContentLoadError(file, node.name, "parent", "the parents form a loop");
                 parent.transform.AttachChildSilently(node.transform);
@@ -117,53 +101,103 @@ internal static class SceneFile
         }
 
         // 3. Transforms and fields; references resolve against everything made in step 1.
-        object? Resolve(string id, Type wanted, out string? problem) => ResolveRef(id, wanted, nodesById, componentsById, out problem);
-        for (int i = 0; i < built.nodes.Count; i++)
+        object? Resolve(string id, Type wanted, out string? problem) => ResolveRef(id, wanted, ids, out problem);
+        foreach (var (node, o) in entries)
         {
-            if (elements[i].TryGetProperty("transform", out var t))
-                ReadTransform(built.nodes[i], t, new ReadScope(file, built.nodes[i].name, Resolve));
+            if (o.TryGetProperty("transform", out var t))
+                ReadTransform(node, t, new ReadScope(file, node.name, Resolve));
         }
-        foreach (var (component, element, index, node) in componentElements)
+        foreach (var p in pending)
         {
-            var scope2 = new ReadScope(file, node.name, Resolve);
-            scope2.Push($"components[{index}]");
-            ContentReader.ReadFields(component, element, scope2, s_componentReserved);
+            var instance = p.instance;
+            var fieldScope = new ReadScope(file, p.objectName, Resolve,
+                instance is null ? null : (string path, Type wanted, out string? problem) => ResolveBelow(instance, path, wanted, out problem));
+            foreach (var part in p.prefix) fieldScope.Push(part);
+            ContentReader.ReadFields(p.target, p.element, fieldScope, p.reserved);
         }
         return built;
+    }
+
+    private static void AddId(string? id, SceneNode node, FileIds ids, string file, string objectName)
+    {
+        if (id is not null && (ids.components.ContainsKey(id) || !ids.nodes.TryAdd(id, node)))
+            throw new ContentLoadError(file, objectName, "id", $"the id '{id}' is used twice in this file");
+    }
+
+    /// <summary>Makes an entry's "components" and attaches them to the node, after any it has; their fields are read later.</summary>
+    private static void ReadComponents(string file, JsonElement o, SceneNode node, SceneNode? instance, BuiltHierarchy built, FileIds ids, List<PendingFields> pending, ref int order)
+    {
+        if (!o.TryGetProperty("components", out var comps)) return;
+        string name = node.name;
+        if (comps.ValueKind != JsonValueKind.Array) throw new ContentLoadError(file, name, "components", "expected a list of components");
+        int ci = 0;
+        foreach (var c in comps.EnumerateArray())
+        {
+            var cScope = new ReadScope(file, name);
+            cScope.Push($"components[{ci}]");
+            if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("kind", out var kindElement))
+                throw cScope.Error("a component is an object with a \"kind\"");
+            cScope.Push("kind");
+            var kind = ContentReader.ResolveKind(kindElement, typeof(Component), cScope);
+            cScope.Pop();
+            if (kind == typeof(Transform)) throw cScope.Error("the transform is set with \"transform\", not as a component");
+            var component = (Component)Activator.CreateInstance(kind)!;
+            string? cid = ReadId(c, file, name, $"components[{ci}].{ComponentIdKey}", ComponentIdKey);
+            if (cid is not null && (ids.nodes.ContainsKey(cid) || !ids.components.TryAdd(cid, component)))
+                throw new ContentLoadError(file, name, $"components[{ci}].{ComponentIdKey}", $"the id '{cid}' is used twice in this file");
+            if (c.TryGetProperty("enabled", out var en))
+            {
+                if (component is not Behaviour b) throw new ContentLoadError(file, name, $"components[{ci}].enabled", $"a {kind.Name} cannot be switched off");
+                cScope.Push("enabled");
+                b.SetEnabledSilently((bool)ContentReader.ReadValue(en, typeof(bool), cScope)!);
+                cScope.Pop();
+            }
+            component.fileOrder = order++;
+            node.AttachSilently(component);
+            built.components.Add(component);
+            pending.Add(new PendingFields(component, c, name, [$"components[{ci}]"], s_componentReserved, instance));
+            ci++;
+        }
     }
 
     /// <summary>A template file read as an object tree outside every scene; its one root is the template.</summary>
     public static SceneNode BuildTemplate(string file, JsonElement root)
     {
-        var built = Build(file, root, null, asTemplate: true);
+        BuiltHierarchy built;
+        s_templatesBeingBuilt.Add(file);
+        try { built = Build(file, root, null, asTemplate: true); }
+        finally { s_templatesBeingBuilt.RemoveAt(s_templatesBeingBuilt.Count - 1); }
         if (built.roots.Count != 1)
             throw new ContentLoadError(file, null, "objects", $"a template has exactly one root object, this one has {built.roots.Count}");
         return built.roots[0];
     }
 
-    private static object? ResolveRef(string id, Type wanted, Dictionary<string, SceneNode> nodes, Dictionary<string, Component> components, out string? problem)
+    private static object? ResolveRef(string id, Type wanted, FileIds ids, out string? problem)
     {
         problem = null;
-        if (nodes.TryGetValue(id, out var node))
-        {
-            if (wanted.IsInstanceOfType(node)) return node;
-            if (typeof(Component).IsAssignableFrom(wanted))
-            {
-                var c = node.GetComponent(wanted);
-                if (c is null) problem = $"object '{id}' has no {wanted.Name} component";
-                return c;
-            }
-            problem = $"'{id}' is an object, not a {wanted.Name}";
-            return null;
-        }
-        if (components.TryGetValue(id, out var comp))
+        if (ids.components.TryGetValue(id, out var comp))
         {
             if (wanted.IsInstanceOfType(comp)) return comp;
             if (wanted == typeof(SceneNode)) return comp.sceneNode;
             problem = $"'{id}' is a {comp.GetType().Name}, not a {wanted.Name}";
             return null;
         }
-        problem = $"no object or component with id '{id}' in this file";
+        var node = FindNode(id, ids, out problem);
+        return node is null ? null : NodeAs(node, id, wanted, out problem);
+    }
+
+    /// <summary>An object as the field's type: itself, its transform, or its first component of that kind.</summary>
+    private static object? NodeAs(SceneNode node, string label, Type wanted, out string? problem)
+    {
+        problem = null;
+        if (wanted.IsInstanceOfType(node)) return node;
+        if (typeof(Component).IsAssignableFrom(wanted))
+        {
+            var c = node.GetComponent(wanted);
+            if (c is null) problem = $"object '{label}' has no {wanted.Name} component";
+            return c;
+        }
+        problem = $"'{label}' is an object, not a {wanted.Name}";
         return null;
     }
 

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Brisklet.App;
+using Qv;
+using Veyra;
+using Veyra.Tests;
+
+namespace App.Tests;
+
+/// <summary>Yard's scarecrow and Barn's Farmer over the real content: two instances of the "Figure" template.</summary>
+public sealed class DemoFigureInstanceTests : IDisposable
+{
+    private const string LeftHand = "Body/LeftUpperArm/LeftLowerArm/LeftHand";
+    private const string RightHand = "Body/RightUpperArm/RightLowerArm/RightHand";
+
+    private readonly TestHost _host = new(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Statics.ResetAll();
+    }
+
+    private SceneNode OpenYard()
+    {
+        GameRunner.StartFirstScene();
+        _host.Step(3);
+        Assert.Equal("Yard", Scenes.activeScene.name);
+        return SceneNode.Find("Scarecrow")!;
+    }
+
+    private SceneNode EnterBarn()
+    {
+        Assert.True(ZazoDizorid.sceneChanger!.ChangeScene("Barn", true));
+        for (int frame = 0; frame < 300 && Scenes.activeScene.name != "Barn"; frame++) _host.Step();
+        Assert.Equal("Barn", Scenes.activeScene.name);
+        _host.Step(10);
+        return SceneNode.Find("The Farmer")!;
+    }
+
+    [Fact]
+    public void The_Farmer_stands_in_the_Barn_as_a_Figure_with_his_own_hands_and_the_scarecrow_keeps_its_mouth()
+    {
+        var scarecrow = OpenYard();
+        var scarecrowHead = scarecrow.transform.Find("Body/Neck/Head")!;
+        Assert.Equal(new[] { "Head Box", "Mouth" }, Enumerable.Range(0, scarecrowHead.childCount).Select(i => scarecrowHead.GetChild(i).sceneNode.name));
+
+        var farmer = EnterBarn();
+        var template = NamedResources.Load<SceneNode>("Figure")!;
+        var npc = farmer.GetComponent<NPC>()!;
+        Assert.Same(farmer.transform.Find(LeftHand), npc.leftHandBone);
+        Assert.Same(farmer.transform.Find(RightHand), npc.rightHandBone);
+        Assert.NotSame(template.transform.Find(LeftHand), npc.leftHandBone);
+        Assert.Equal(1, farmer.transform.Find("Body/Neck/Head")!.childCount);
+        Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController" }, farmer.components.Select(c => c.GetType().Name));
+
+        var animator = farmer.GetComponent<Animator>()!;
+        Assert.Equal(Animator.StringToHash("Idle"), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
+        Assert.Same(template.GetComponent<Animator>()!.runtimeAnimatorController, animator.runtimeAnimatorController);
+
+        // On the floor, clear of every other collider, facing the room, whole in the Barn camera's view.
+        Assert.Equal(0f, farmer.transform.position.Y, 3);
+        var capsule = farmer.GetComponent<CapsuleCollider>()!;
+        foreach (var other in World.FindObjectsOfType<Collider>())
+            if (other.sceneNode != farmer && other.sceneNode.name != "Floor")
+                Assert.False(capsule.bounds.Intersects(other.bounds), $"the Farmer stands in {other.sceneNode.name}");
+        Assert.True(Vector3.Dot(farmer.transform.forward, -Vector3.UnitZ) > 0.8f);
+        var camera = Camera.main!;
+        foreach (var corner in new[] { capsule.bounds.min, capsule.bounds.max })
+        {
+            var seen = camera.WorldToViewportPoint(corner);
+            Assert.True(seen.X is > 0 and < 1 && seen.Y is > 0 and < 1 && seen.Z > 0, $"{corner} is out of view at {seen}");
+        }
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_scarecrows_animator_speed_override_applies_to_it_alone()
+    {
+        // A slower template shows which instances take the template's speed and which their own.
+        var template = Assets.Load<SceneNode>("templates/Figure.json")!;
+        template.GetComponent<Animator>()!.speed = 0.5f;
+
+        var scarecrow = OpenYard();
+        Assert.Equal(1f, scarecrow.GetComponent<Animator>()!.speed);
+        var farmer = EnterBarn();
+        Assert.Equal(0.5f, farmer.GetComponent<Animator>()!.speed);
+        Assert.Equal(0.5f, template.GetComponent<Animator>()!.speed);
+    }
+}
