@@ -59,6 +59,7 @@ public abstract class CharacterTest : EngineTest
         Backend.FrameTime = 0.02;
         AnimEngineKinds.Register("Rec", static () => new RecAnimEngine());
         AnimEngineKinds.Register("RecSprites", static () => new RecAnimEngine { spriteBased = true });
+        AnimEngineKinds.Register("Counting", static () => new CountingAnimEngine());
     }
 
     /// <summary>A character made inactive, set up, then switched on (so its creation hook sees the set-up).</summary>
@@ -77,4 +78,26 @@ public abstract class CharacterTest : EngineTest
     protected static NPC Npc(string name = "Ann", System.Action<NPC, SceneNode>? setUp = null, string engine = "Rec") => Make(name, setUp, engine);
 
     protected static RecAnimEngine Rec(Char character) => (RecAnimEngine)character.animEngine!;
+}
+
+/// <summary>A back-end that only counts its frame calls, so a steady frame of it allocates nothing.</summary>
+public sealed class CountingAnimEngine : AnimEngine
+{
+    public int walks, verticals;
+
+    public override void PlayWalk() => walks++;
+    public override void PlayVertical() => verticals++;
+}
+
+public static class CharacterScenery
+{
+    /// <summary>A static box on a layer: ground or a wall.</summary>
+    public static BoxCollider Box(string name, Vector3 centre, Vector3 size, int layer = 0)
+    {
+        var node = new SceneNode(name) { layer = layer };
+        node.transform.position = centre;
+        var box = node.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
+    }
 }
