@@ -17,4 +17,7 @@ public class Speech
     public Char? speaker { get; }
 
     public Char? GetSpeakingCharacter() => speaker;
+
+    /// <summary>Whether the line is animating its speaker now; the speech lines answer it.</summary>
+    public virtual bool IsAnimating() => false;
 }

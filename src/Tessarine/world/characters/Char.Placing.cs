@@ -2,13 +2,24 @@ namespace Qv;
 
 public partial class Char
 {
-    /// <summary>Sets the direction to turn towards (kept horizontal); instant turns at once. The turning itself comes with the character's motion.</summary>
-    public virtual void SetLookDirection(Vector3 direction, bool isInstant)
+    /// <summary>Moves the character to a position at once (a controller is switched off meanwhile) and tells the object and the hub.</summary>
+    public virtual void Teleport(Vector3 position, bool recalculateActivePathFind = false)
     {
-        lookDirection = new Vector3(direction.X, 0f, direction.Z);
-        if (isInstant && lookDirection != Vector3.Zero) transform.rotation = Rotation.LookRotation(lookDirection);
+        var controller = _characterController;
+        if (controller.Exists())
+        {
+            bool wasOn = controller.enabled;
+            controller.enabled = false;
+            Transform.position = position;
+            if (wasOn) controller.enabled = true;
+        }
+        else Transform.position = position;
+        if (recalculateActivePathFind) RecalculateActivePathfind();
+        prevHeight = position.Y;
+        Messages.Send(sceneNode, "OnTeleport", default, ReceiverOption.NotRequired);
+        ZazoDizorid.eventManager?.Call_OnCharacterTeleport(this, position, GetTargetRotation());
     }
 
-    /// <summary>Moves the character to a position at once; recalculating a path-found route comes with path following.</summary>
-    public virtual void Teleport(Vector3 position, bool recalculateActivePathFind = false) => transform.position = position;
+    /// <summary>Recalculates an active path-found route; path following fills it.</summary>
+    public virtual void RecalculateActivePathfind() { }
 }

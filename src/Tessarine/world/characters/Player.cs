@@ -32,6 +32,7 @@ public class Player : NPC
 
     protected override void OnCreate()
     {
+        base.OnCreate();
         firstPersonCamera = GetComponentInChildren<FirstPersonCamera>(true);
         firstPersonCameraTransform = firstPersonCamera.Exists() ? firstPersonCamera.transform : null;
     }

@@ -1,0 +1,91 @@
+namespace Qv;
+
+/// <summary>
+/// A character's animation back-end: turns requests such as play idle, play walk or turn the head
+/// into calls on the character's animation system. A run-time object the character owns, made from
+/// the closed kind registry (<see cref="AnimEngineKinds"/>) and replaced whenever it is remade.
+/// The editor-only slots do nothing at run time.
+/// </summary>
+public abstract class AnimEngine
+{
+    public TurningStyle turningStyle = TurningStyle.Script;
+    public bool isSpriteBased;
+    protected bool _updateHeadAlways;
+    public Char? character;
+
+    /// <summary>The head is animated every frame, not only while it lags its target.</summary>
+    public bool updateHeadAlways => _updateHeadAlways;
+
+    public virtual void Declare(Char character)
+    {
+        this.character = character;
+        turningStyle = TurningStyle.Script;
+        isSpriteBased = false;
+    }
+
+    public virtual void CharSettingsGUI() { }
+
+    public virtual bool IKEnabled => false;
+
+    public virtual void CharExpressionsGUI() { }
+
+    public virtual PlayerData SavePlayerData(PlayerData playerData, Player player) => playerData;
+
+    public virtual void LoadPlayerData(PlayerData playerData, Player player) { }
+
+    public virtual NPCData SaveNPCData(NPCData npcData, NPC npc) => npcData;
+
+    public virtual void LoadNPCData(NPCData npcData, NPC npc) { }
+
+    public virtual void ActionCharAnimGUI() { }
+
+    public virtual void ActionCharAnimAssignValues(Action action, List<ActionParameter> parameters) { }
+
+    public virtual float ActionCharAnimRun(Action action) => 0f;
+
+    public virtual void ActionCharAnimSkip(Action action) => ActionCharAnimRun(action);
+
+    public virtual bool ActionCharHoldPossible => false;
+
+    public virtual void ActionSpeechGUI() { }
+
+    public virtual void ActionSpeechRun(ActionSpeech action) { }
+
+    public virtual void ActionSpeechSkip(ActionSpeech action) => ActionSpeechRun(action);
+
+    public virtual void ActionAnimGUI() { }
+
+    public virtual string ActionAnimLabel(Action action) => "";
+
+    public virtual void ActionAnimAssignValues(Action action, List<ActionParameter> parameters) { }
+
+    public virtual float ActionAnimRun(Action action) => 0f;
+
+    public virtual void ActionAnimSkip(Action action) => ActionAnimRun(action);
+
+    public virtual void ActionCharRenderGUI() { }
+
+    public virtual void ActionCharRenderGUI(Action action) { }
+
+    public virtual float ActionCharRenderRun(Action action) => 0f;
+
+    public virtual void PlayIdle() { }
+
+    public virtual void PlayWalk() { }
+
+    public virtual void PlayRun() { }
+
+    public virtual void PlayTalk() { }
+
+    public virtual void PlayVertical() { }
+
+    public virtual void PlayJump() => PlayIdle();
+
+    public virtual void PlayTurnLeft() => PlayIdle();
+
+    public virtual void PlayTurnRight() => PlayIdle();
+
+    public virtual void TurnHead(Vector2 angles) { }
+
+    public virtual void OnSetExpression() { }
+}

@@ -1,0 +1,85 @@
+namespace Qv;
+
+// Head turning, hand IK, expressions and speech hooks: the fields and the members the character core
+// calls. Head angles, IK blending and lip-sync come with their own work; the steps stay virtual for it.
+public partial class Char
+{
+    public TalkingAnimation talkingAnimation = TalkingAnimation.Standard;
+    public bool separateTalkingLayer;
+    public Color speechColor = Color.White;
+    public CursorIconBase portraitIcon = new();
+    public bool useExpressions;
+    public List<Expression> expressions = new();
+    public Transform? speechMenuPlacement;
+    public bool mapExpressionsToShapeable;
+    public int expressionGroupID;
+    public float expressionTransitionTime = 0.2f;
+    public float lipSyncBlendShapeSpeedFactor = 1f;
+    [NotContent] public Expression? currentExpression;
+    [NotContent] public Speech? activeSpeech;
+    [NotContent] public Shapeable? shapeable;
+    [NotContent] public LipSyncTexture? lipSyncTexture;
+    [NotContent] public List<LipSyncShape> lipSyncShapes = new();
+    [NotContent] public bool isLipSyncing;
+    public string phonemeParameter = "";
+    public string phonemeNormalisedParameter = "";
+    public int lipSyncGroupID;
+    [NotContent] public IKLimbController leftHandIKController = new();
+    [NotContent] public IKLimbController rightHandIKController = new();
+    public Transform? neckBone;
+    public AudioClip? textScrollClip;
+    public AudioSource? speechAudioSource;
+    [NotContent] public Vector2 targetHeadAngles;
+    [NotContent] public Vector2 actualHeadAngles;
+    [NotContent] public float headTurnWeight;
+    public float headIKTurnFactor = 1f;
+    public float bodyIKTurnFactor;
+    public float eyesIKTurnFactor = 1f;
+    [NotContent] public Transform? headTurnTarget;
+    [NotContent] public Vector3 headTurnTargetOffset;
+    [NotContent] public HeadFacing headFacing = HeadFacing.None;
+    public bool ikHeadTurning;
+    public float headTurnSpeed = 4f;
+    [NotContent] public bool timelineHeadTurnOverride;
+    [NotContent] public Vector3 timelineHeadTurnTargetOffset;
+    [NotContent] public Transform? timelineHeadTurnTarget;
+    [NotContent] public float timelineHeadTurnWeight;
+
+    public IKLimbController LeftHandIKController => leftHandIKController;
+
+    public IKLimbController RightHandIKController => rightHandIKController;
+
+    /// <summary>Sets what the head turns to.</summary>
+    public virtual void SetHeadTurnTarget(Transform? target, Vector3 offset, bool isInstant, HeadFacing facing = HeadFacing.Manual) { }
+
+    /// <summary>Works out this frame's head angles.</summary>
+    protected virtual void CalculateHeadTurn() { }
+
+    /// <summary>Moves the shown head angles towards the wanted ones.</summary>
+    protected virtual void AnimateHeadTurn() { }
+
+    /// <summary>Steps the mouth shapes of the line being spoken.</summary>
+    protected virtual void ProcessLipSync() { }
+
+    /// <summary>The hand controllers' per-frame step.</summary>
+    protected virtual void UpdateHandIK() { }
+
+    /// <summary>Whether the shown head angles still lag the wanted ones.</summary>
+    public virtual bool IsMovingHead() => false;
+
+    /// <summary>The character is speaking a line that animates it.</summary>
+    public bool isTalking => activeSpeech is { } speech && speech.IsAnimating();
+
+    public Speech? GetCurrentSpeech() => activeSpeech;
+
+    private void OnStartSpeech(Speech? speech)
+    {
+        if (speech is not null && speech.GetSpeakingCharacter() == this) activeSpeech = speech;
+    }
+
+    private void OnStopSpeech(Speech? speech)
+    {
+        if (speech is null) return;
+        if (speech == activeSpeech || speech.GetSpeakingCharacter() == this) activeSpeech = null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>A timeline shot that owns a character's animation.</summary>
+public class CharacterAnimationShot
+{
+}

@@ -1,0 +1,6 @@
+namespace Qv;
+
+/// <summary>A character's blend-shape groups.</summary>
+public class Shapeable : Behaviour
+{
+}

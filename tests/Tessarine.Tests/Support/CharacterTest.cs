@@ -1,0 +1,103 @@
+namespace Tessarine.Tests;
+
+/// <summary>A recording animation back-end: the calls it got, in order.</summary>
+public class RecAnimEngine : AnimEngine
+{
+    public readonly List<string> calls = new();
+    public bool spriteBased;
+
+    public override void Declare(Char character)
+    {
+        base.Declare(character);
+        isSpriteBased = spriteBased;
+        calls.Add("Declare");
+    }
+
+    public override void PlayIdle() => calls.Add("PlayIdle");
+    public override void PlayWalk() => calls.Add("PlayWalk");
+    public override void PlayRun() => calls.Add("PlayRun");
+    public override void PlayTalk() => calls.Add("PlayTalk");
+    public override void PlayVertical() => calls.Add("PlayVertical");
+    public override void PlayJump() => calls.Add("PlayJump");
+    public override void PlayTurnLeft() => calls.Add("PlayTurnLeft");
+    public override void PlayTurnRight() => calls.Add("PlayTurnRight");
+    public override void TurnHead(Vector2 angles) => calls.Add("TurnHead");
+}
+
+/// <summary>Counts the by-name notices a character's object gets.</summary>
+public sealed class NoticeProbe : Behaviour
+{
+    [NotContent] public int snaps, teleports;
+
+    [CallableByName] public void OnSnapRotate() => snaps++;
+
+    [CallableByName] public void OnTeleport() => teleports++;
+}
+
+/// <summary>A spoken line that says it animates its speaker.</summary>
+public sealed class AnimatingSpeech : Speech
+{
+    public AnimatingSpeech(Char speaker) : base(speaker, new SpeechLog()) { }
+
+    public override bool IsAnimating() => true;
+}
+
+/// <summary>
+/// Characters in a booted scene (the engine object and the persistent engine), built in code with a
+/// recording back-end registered through the custom road ("Rec", and the sprite-based "RecSprites"),
+/// stepped at a fixed frame time of 0.02 s.
+/// </summary>
+public abstract class CharacterTest : EngineTest
+{
+    protected CharacterTest() : base(typeof(NoticeProbe)) { }
+
+    /// <summary>Boots an empty scene with these settings fields (3D unless told otherwise) and registers the recording back-ends.</summary>
+    protected void BootScene(string settingsFields = "\"cameraPerspective\": \"ThreeD\"")
+    {
+        WriteConfiguration(settingsFields);
+        BootYard(GameEngine(), PersistentEngine(), Object("Camera", "MainCamera"));
+        Backend.FrameTime = 0.02;
+        AnimEngineKinds.Register("Rec", static () => new RecAnimEngine());
+        AnimEngineKinds.Register("RecSprites", static () => new RecAnimEngine { spriteBased = true });
+        AnimEngineKinds.Register("Counting", static () => new CountingAnimEngine());
+    }
+
+    /// <summary>A character made inactive, set up, then switched on (so its creation hook sees the set-up).</summary>
+    protected static T Make<T>(string name, System.Action<T, SceneNode>? setUp = null, string engine = "Rec") where T : Char, new()
+    {
+        var node = new SceneNode(name);
+        node.SetActive(false);
+        var character = node.AddComponent<T>();
+        character.animationEngine = AnimationEngine.Custom;
+        character.customAnimationClass = engine;
+        setUp?.Invoke(character, node);
+        node.SetActive(true);
+        return character;
+    }
+
+    protected static NPC Npc(string name = "Ann", System.Action<NPC, SceneNode>? setUp = null, string engine = "Rec") => Make(name, setUp, engine);
+
+    protected static RecAnimEngine Rec(Char character) => (RecAnimEngine)character.animEngine!;
+}
+
+/// <summary>A back-end that only counts its frame calls, so a steady frame of it allocates nothing.</summary>
+public sealed class CountingAnimEngine : AnimEngine
+{
+    public int walks, verticals;
+
+    public override void PlayWalk() => walks++;
+    public override void PlayVertical() => verticals++;
+}
+
+public static class CharacterScenery
+{
+    /// <summary>A static box on a layer: ground or a wall.</summary>
+    public static BoxCollider Box(string name, Vector3 centre, Vector3 size, int layer = 0)
+    {
+        var node = new SceneNode(name) { layer = layer };
+        node.transform.position = centre;
+        var box = node.AddComponent<BoxCollider>();
+        box.size = size;
+        return box;
+    }
+}

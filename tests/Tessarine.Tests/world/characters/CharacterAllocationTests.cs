@@ -1,0 +1,28 @@
+namespace Tessarine.Tests;
+
+public sealed class CharacterAllocationTests : CharacterTest
+{
+    [Fact]
+    public void A_steady_frame_of_a_hundred_characters_walking_by_transform_allocates_nothing()
+    {
+        BootScene();
+        var walkers = new List<NPC>();
+        for (int i = 0; i < 100; i++)
+        {
+            var c = Npc("Walker " + i, engine: "Counting");
+            c.transform.position = new Vector3(i * 2f, 0f, 0f);
+            c.charState = CharState.Move;
+            c.moveSpeed = 1f;
+            c.moveDirection = Vector3.UnitZ;
+            c.SetLookDirection(new Vector3(1f, 0f, 1f), false);
+            walkers.Add(c);
+        }
+        Step(20);
+
+        long allocated = Veyra.Tests.Allocations.Measure(() => Step(50));
+
+        Assert.Equal(0, allocated);
+        Assert.All(walkers, w => Assert.True(((CountingAnimEngine)w.animEngine!).walks >= 70));
+        Assert.Empty(Logged(LogLevel.Error));
+    }
+}
