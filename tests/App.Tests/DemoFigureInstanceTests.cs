@@ -51,7 +51,8 @@ public sealed class DemoFigureInstanceTests : IDisposable
         Assert.Same(farmer.transform.Find(RightHand), npc.rightHandBone);
         Assert.NotSame(template.transform.Find(LeftHand), npc.leftHandBone);
         Assert.Equal(1, farmer.transform.Find("Body/Neck/Head")!.childCount);
-        Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController" }, farmer.components.Select(c => c.GetType().Name));
+        // The added components follow the template's, and the character makes its own path last.
+        Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController", "Paths" }, farmer.components.Select(c => c.GetType().Name));
 
         var animator = farmer.GetComponent<Animator>()!;
         Assert.Equal(Animator.StringToHash("Idle"), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
@@ -85,5 +86,28 @@ public sealed class DemoFigureInstanceTests : IDisposable
         var farmer = EnterBarn();
         Assert.Equal(0.5f, farmer.GetComponent<Animator>()!.speed);
         Assert.Equal(0.5f, template.GetComponent<Animator>()!.speed);
+    }
+
+    [Fact]
+    public void The_Farmer_turns_to_a_look_direction_and_teleports_once_told()
+    {
+        OpenYard();
+        var farmer = EnterBarn().GetComponent<NPC>()!;
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+
+        farmer.SetLookDirection(Vector3.UnitX, false);
+        int frames = 0;
+        for (; frames < 200 && farmer.IsTurning(); frames++) _host.Step();
+        Assert.False(farmer.IsTurning());
+        Assert.True(frames > 1, "a gradual turn takes more than one frame");
+        Assert.True(Vector3.Dot(farmer.TransformForward, Vector3.UnitX) > 0.99f);
+
+        int teleports = 0;
+        EventManager.OnCharacterTeleport += (character, position, _) => { if (character == farmer && position == new Vector3(1, 0, 1)) teleports++; };
+        farmer.Teleport(new Vector3(1, 0, 1));
+        _host.Step(2);
+        Assert.Equal(1, teleports);
+        Assert.Equal(1f, farmer.transform.position.X, 3);
+        Assert.Equal(1f, farmer.transform.position.Z, 3);
     }
 }
