@@ -51,6 +51,8 @@ public class ActionRunActionList : Action
 
     private EventManager.Delegate_OnEndActionList? _onEndActionList;
     private bool _isSubscribed;
+    // The frame in which the waited list's end event came; -1 for none.
+    private int _endedInFrame = -1;
 
     public override ActionCategory Category => ActionCategory.ActionList;
 
@@ -123,6 +125,7 @@ public class ActionRunActionList : Action
 
     public override void Reset(ActionList actionList)
     {
+        _endedInFrame = -1;
         Unsubscribe();
         isAwaitingDelay = false;
         base.Reset(actionList);
@@ -206,7 +209,8 @@ public class ActionRunActionList : Action
     {
         var list = actionList;
         if (!list.Exists()) return EndListWait();
-        if (isAwaitingDelay) return defaultPauseTime;
+        // The end event comes in the middle of a frame: the step ends in the next one, whatever order the frame runs its routines in.
+        if (isAwaitingDelay || _endedInFrame == Time.frameCount) return defaultPauseTime;
         if (ZazoDizorid.actionListManager is { } manager && manager.IsListRunning(list)) return defaultPauseTime;
         return EndListWait();
     }
@@ -223,6 +227,7 @@ public class ActionRunActionList : Action
 
     private float EndListWait()
     {
+        _endedInFrame = -1;
         Unsubscribe();
         isAwaitingDelay = false;
         return EndWait();
@@ -248,6 +253,7 @@ public class ActionRunActionList : Action
     {
         if (endedList != actionList) return;
         isAwaitingDelay = false;
+        _endedInFrame = Time.frameCount;
         Unsubscribe();
     }
 }
