@@ -79,6 +79,18 @@ public sealed class WaitAndJoinTests : ListTest
     }
 
     [Fact]
+    public void A_skipped_list_goes_through_every_parallel_branch_and_past_the_join()
+    {
+        // 0 splits into 1 and 2; 1 jumps to the join at 3, 2 continues into it.
+        var list = BootList(Entry("ActionParallel", "", 1, 2) + ", " + Wait("1", 3) + ", " + Wait("2") + ", " + Entry("ActionWaitMultiple", "", "Continue") + ", " + Count("after", "Stop"));
+
+        list.Skip();
+
+        Assert.Equal(new[] { "after skip" }, Trace());
+        Assert.False(IsRunning(list));
+    }
+
+    [Fact]
     public void A_join_as_the_first_step_warns_when_its_list_is_reset()
     {
         var list = BootList(Entry("ActionWaitMultiple", "", "Stop") + ", " + Count("a", "Stop"));
