@@ -77,6 +77,7 @@ public class ActionParamCheck : ActionCheck
         runtimeCompareVariables = null;
         var target = ParameterTargets.Find(checkOwn, parameters, actionListSource, ref actionList, actionListConstantID, actionListAsset);
         _parameter = GetParameterWithID(target, parameterID);
+        if (_parameter is null) return;
         _compareParameter = GetParameterWithID(target, compareParameterID);
         if (_compareParameter == _parameter) _compareParameter = null;
         runtimeCompareObject = AssignFile(compareObjectConstantID, compareObject);

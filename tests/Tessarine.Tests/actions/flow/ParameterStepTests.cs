@@ -118,6 +118,28 @@ public sealed class ParameterStepTests : AssetListTest
     }
 
     [Theory]
+    [InlineData(true, true, 5, 5)]
+    [InlineData(false, true, 1, 5)]
+    [InlineData(true, false, 1, 5)]
+    public void A_list_taken_from_an_asset_has_the_assets_parameters_set_only_when_it_shares_them_and_the_asset_takes_parameters(
+        bool sync, bool assetTakes, int assetValue, int listValue)
+    {
+        WriteAsset("Task", Count("task", "Stop"), "\"useParameters\": " + (assetTakes ? "true" : "false") + ", \"parameters\": [ { \"ID\": 0, \"parameterType\": \"Integer\", \"intValue\": 1 } ]");
+        BootScene("", ListObject("Intro", Entry("ActionParamSet", "\"actionList\": { \"ref\": \"Sourced\" }, \"parameterID\": 0, \"intValue\": 5", "Stop")),
+            ListObject("Sourced", "", "\"source\": \"AssetFile\", \"assetFile\": { \"asset\": \"resources/" + Folder + "Task.json\" }, \"syncParamValues\": " + (sync ? "true" : "false")
+                + ", \"useParameters\": true, \"parameters\": [ { \"ID\": 0, \"parameterType\": \"Integer\", \"intValue\": 1 } ]"));
+        var asset = Asset("Task");
+        asset.useParameters = true;
+        int before = asset.GetParameter(0)!.intValue;
+        asset.useParameters = assetTakes;
+
+        SceneList("Intro").Interact();
+
+        asset.useParameters = true;
+        Assert.Equal((1, assetValue, listValue), (before, asset.GetParameter(0)!.intValue, SceneList("Sourced").parameters[0].intValue));
+    }
+
+    [Theory]
     [InlineData("EqualTo", "[0.1,0.2,0.3]", "[0.1,0.2,0.30001]", true)]
     [InlineData("EqualTo", "[0.1,0.2,0.3]", "[0.1,0.2,0.3001]", false)]
     [InlineData("MagnitudeGreaterThan", "[3,4,0]", "[0,0,0]", false)]
