@@ -12,7 +12,8 @@ public sealed class DemoBootTests : IDisposable
     [Fact]
     public void The_headless_demo_boots_yard_with_the_framework_up_and_a_clean_log()
     {
-        int code = _app.Run("--headless", "--frames", "60", "--content", TestHost.RepositoryContent());
+        // Two seconds: the Yard's start cut-scene holds the game in a cut-scene for its first second.
+        int code = _app.Run("--headless", "--frames", "120", "--content", TestHost.RepositoryContent());
 
         Assert.True(code == 0, _app.StandardError);
         Assert.DoesNotContain("[Warning]", _app.StandardError);

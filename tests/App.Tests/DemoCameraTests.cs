@@ -32,6 +32,8 @@ public sealed class DemoCameraTests : IDisposable
         Scenes.LoadSceneNow(0);
         _host.Backend.FrameTime = FrameTime;
         _host.Step(5);
+        // The Yard's start cut-scene lasts about a second.
+        for (int i = 0; i < 120 && ZazoDizorid.stateHandler!.gameState != GameState.Normal; i++) _host.Step();
 
         var main = ZazoDizorid.mainCamera!;
         var front = Rig("CamFront");
@@ -75,7 +77,7 @@ public sealed class DemoCameraTests : IDisposable
         _host.Backend.FrameTime = 1.0 / 60.0;
         _host.Backend.SetMousePosition(new Vector2(1280, 360));
         _host.Step();
-        for (int i = 0; i < 30 && ZazoDizorid.stateHandler!.gameState != GameState.Normal; i++) _host.Step();
+        for (int i = 0; i < 120 && ZazoDizorid.stateHandler!.gameState != GameState.Normal; i++) _host.Step();
         _host.Step(120);
         // The input keeps the pointer on the screen's last pixel column.
         Assert.Equal(new Vector2(1279, 360), ZazoDizorid.playerInput!.mousePosition);

@@ -12,7 +12,8 @@ public sealed class StartUpListTests : IDisposable
     [Fact]
     public void The_demo_runs_its_start_up_list_asset_once_through_a_hidden_copy_that_is_gone_afterwards()
     {
-        int code = _app.Run("--headless", "--frames", "60", "--content", TestHost.RepositoryContent());
+        // Past the Yard's one-second intro, whose asset runs through a copy of its own.
+        int code = _app.Run("--headless", "--frames", "120", "--content", TestHost.RepositoryContent());
 
         Assert.True(code == 0, _app.StandardError);
         const string comment = "The Brisklet demo has started.\n(From Action '(0) ActionList: Comment' in ActionList asset 'OnStart')";

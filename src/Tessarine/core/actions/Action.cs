@@ -89,7 +89,7 @@ public partial class Action
     public virtual int GetNextOutputIndex() => endings.Count > 0 ? 0 : -1;
 
     /// <summary>Tells the action which list runs it; called before every run.</summary>
-    public virtual void AssignParentList(ActionList actionList) { }
+    public virtual void AssignParentList(ActionList actionList) => parentList = actionList;
 
     /// <summary>Resolves the settings from the list's parameters (none when it takes none) before every run.</summary>
     public virtual void AssignValues(List<ActionParameter>? parameters) => AssignValues();

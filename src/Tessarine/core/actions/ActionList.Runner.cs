@@ -309,8 +309,17 @@ public partial class ActionList
     protected void CheckEndCutscene()
     {
         if (AreActionsRunning()) return;
+        // A skipped branch that stops must not end the list while later branches of a parallel step still wait their turn: their own ends check again.
+        if (isSkipping && HasPendingWork()) return;
         if (!isSkipping && waitedAnyFrame) StartRoutine(EndAfterAFrame());
         else Kill();
+    }
+
+    private bool HasPendingWork()
+    {
+        foreach (var work in s_continuations)
+            if (work.List == this && work.Step != Step.ClearPause) return true;
+        return false;
     }
 
     private IEnumerator EndAfterAFrame()

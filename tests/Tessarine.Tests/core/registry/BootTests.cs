@@ -158,6 +158,9 @@ public sealed class BootTests : EngineTest
         Scenes.LoadSceneNow(0);
         // The first frame starts the scene, whose forced overlay lasts four after-frame updates.
         Step(4);
+        // The start cut-scene holds the game in a cut-scene for about a second.
+        Assert.Equal(GameState.Cutscene, Handler.gameState);
+        for (int i = 0; i < 120 && Handler.gameState != GameState.Normal; i++) Step();
 
         var engine = SceneNode.Find("PersistentEngine")!;
         Assert.True(engine.IsPersistent());
