@@ -6,7 +6,7 @@ namespace Veyra.Tests;
 /// </summary>
 public static class Allocations
 {
-    public static long Measure(Action action)
+    public static long Measure(System.Action action)
     {
         bool region = GC.TryStartNoGCRegion(64L * 1024 * 1024);
         try
