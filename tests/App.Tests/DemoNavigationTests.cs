@@ -6,23 +6,8 @@ using Veyra;
 namespace App.Tests;
 
 /// <summary>Both scenes' walkable ground over the real content: on the walkable layer, hidden, hit first by rays; Barn's loop for the farmer; the click marker.</summary>
-public sealed class DemoNavigationTests : IDisposable
+public sealed class DemoNavigationTests : DemoTest
 {
-    private readonly TestHost _host = new(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Statics.ResetAll();
-    }
-
-    private void Boot()
-    {
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        _host.Step(3);
-    }
-
     private void EnterBarn()
     {
         Assert.True(ZazoDizorid.sceneChanger!.ChangeScene("Barn", true));
