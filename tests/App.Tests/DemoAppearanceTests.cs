@@ -9,24 +9,8 @@ namespace App.Tests;
 /// The demo's sign, barn door and chimney smoke over the real content: Semicolon, J and K change them, and
 /// a visit to Barn or a save and load brings back what was changed.
 /// </summary>
-public sealed class DemoAppearanceTests : IDisposable
+public sealed class DemoAppearanceTests : DemoTest
 {
-    private readonly TestHost _host = new(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Statics.ResetAll();
-    }
-
-
-    private void Boot()
-    {
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        _host.Step(3);
-    }
-
     private static Renderer Sign => SceneNode.Find(DemoKeys.SignName)!.GetComponent<Renderer>()!;
     private static Renderer Door => SceneNode.Find(DemoKeys.DoorName)!.GetComponent<Renderer>()!;
     private static ParticleSystem Smoke => SceneNode.Find(DemoKeys.ChimneyName)!.GetComponent<ParticleSystem>()!;

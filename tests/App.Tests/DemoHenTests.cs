@@ -6,23 +6,9 @@ using Veyra;
 namespace App.Tests;
 
 /// <summary>Yard's walkable surface and the hen over the real content: paths go round the barn, Quote walks the hen there and back.</summary>
-public sealed class DemoHenTests : IDisposable
+public sealed class DemoHenTests : DemoTest
 {
     private const float FrameSeconds = 1f / 60f;
-    private readonly TestHost _host = new(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        Statics.ResetAll();
-    }
-
-    private void Boot()
-    {
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        _host.Step(3);
-    }
 
     /// <summary>Whether a leg passes over the barn's footprint (x -2 to 2, z -1.5 to 1.5), seen from above.</summary>
     private static bool CrossesBarn(Vector3 a, Vector3 b)

@@ -76,8 +76,12 @@ public sealed class DemoWalkTests : IDisposable
     public void A_walking_frame_in_yard_allocates_nothing()
     {
         var w = Walker(SceneNodeStart());
+        // Over the measured ground once there and back first, so the queries' pooled buffers have met its colliders' parts.
         w.velocity = new Vector3(0.5f, 0, 0.1f);
-        _host.Step(60);
+        _host.Step(120);
+        w.velocity = -w.velocity;
+        _host.Step(120);
+        w.velocity = -w.velocity;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         _host.Step(120);
@@ -85,7 +89,7 @@ public sealed class DemoWalkTests : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.Equal(w.moves, w.groundedMoves);
-        Assert.True(w.moves >= 180);
+        Assert.True(w.moves >= 360);
     }
 
     private int Frames(double seconds) => (int)Math.Round(seconds / _host.Backend.FrameTime);

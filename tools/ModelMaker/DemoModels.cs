@@ -63,4 +63,44 @@ public static class DemoModels
         obj.Save(Path.Combine(folder, "Stall.obj"));
         File.WriteAllText(Path.Combine(folder, "Stall.mtl"), "# The stall's boards.\nnewmtl StallWood\nKd 1 1 1\nmap_Kd StallWood.png\n");
     }
+
+    // The barn's floor inside its walls (x ±4.9, z -6 to 5.9) less a 0.3 m margin, in the scene's own axes.
+    private const float FloorMinX = -4.6f, FloorMaxX = 4.6f, FloorMinZ = -6f, FloorMaxZ = 5.6f;
+
+    /// <summary>
+    /// The barn's walkable floor: the floor less the footprints of the stall (at x -2.5, z 3, 2 by 2) and of
+    /// the hay bale (at x 2, z 3, 1.5 by 1), each with a 0.3 m margin, as one face-up quad per cell of the
+    /// grid their edges make. Corners are given in the scene's left-handed axes and written mirrored in z,
+    /// as the reader mirrors them back.
+    /// </summary>
+    public static void WriteBarnWalkable(string folder)
+    {
+        var holes = new[]
+        {
+            (minX: -3.8f, maxX: -1.2f, minZ: 1.7f, maxZ: 4.3f),
+            (minX: 0.95f, maxX: 3.05f, minZ: 2.2f, maxZ: 3.8f),
+        };
+        var xs = new SortedSet<float> { FloorMinX, FloorMaxX };
+        var zs = new SortedSet<float> { FloorMinZ, FloorMaxZ };
+        foreach (var h in holes)
+        {
+            xs.Add(h.minX); xs.Add(h.maxX);
+            zs.Add(h.minZ); zs.Add(h.maxZ);
+        }
+        var xCuts = xs.ToArray();
+        var zCuts = zs.ToArray();
+
+        var obj = new ObjBuilder("The barn's walkable floor between its walls, leaving out the stall and the hay bale with a 0.3 m margin.", null);
+        obj.Group("Floor");
+        for (int i = 0; i + 1 < xCuts.Length; i++)
+        for (int j = 0; j + 1 < zCuts.Length; j++)
+        {
+            float x0 = xCuts[i], x1 = xCuts[i + 1], z0 = zCuts[j], z1 = zCuts[j + 1];
+            float cx = (x0 + x1) / 2, cz = (z0 + z1) / 2;
+            if (holes.Any(h => cx > h.minX && cx < h.maxX && cz > h.minZ && cz < h.maxZ)) continue;
+            var below = new Vector3(cx, -1f, -cz);
+            obj.Quad(below, new Vector3(x0, 0, -z0), new Vector3(x1, 0, -z0), new Vector3(x1, 0, -z1), new Vector3(x0, 0, -z1));
+        }
+        obj.Save(Path.Combine(folder, "BarnWalkable.obj"));
+    }
 }

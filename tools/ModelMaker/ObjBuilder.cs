@@ -13,13 +13,18 @@ public sealed class ObjBuilder
     private readonly StringBuilder _text = new();
     private int _positions, _uvs;
 
-    public ObjBuilder(string header, string materialLibrary)
+    /// <summary>A model with no material library draws with its renderer's own material (or is never drawn).</summary>
+    public ObjBuilder(string header, string? materialLibrary)
     {
         _text.Append("# ").Append(header).Append('\n');
-        _text.Append("mtllib ").Append(materialLibrary).Append('\n');
+        if (materialLibrary is not null) _text.Append("mtllib ").Append(materialLibrary).Append('\n');
     }
 
-    public void Group(string name, string material) => _text.Append("o ").Append(name).Append('\n').Append("usemtl ").Append(material).Append('\n');
+    public void Group(string name, string? material = null)
+    {
+        _text.Append("o ").Append(name).Append('\n');
+        if (material is not null) _text.Append("usemtl ").Append(material).Append('\n');
+    }
 
     /// <summary>A face of corners in order round its edge, turned so that it faces away from <paramref name="inside"/>.</summary>
     public void Face(Vector3 inside, Vector3[] corners, Vector2[] uvs)

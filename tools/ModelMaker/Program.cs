@@ -14,11 +14,12 @@ Directory.CreateDirectory(Path.Combine(content, "textures"));
 
 DemoModels.WriteBarn(Path.Combine(content, "models"));
 DemoModels.WriteStall(Path.Combine(content, "models"));
+DemoModels.WriteBarnWalkable(Path.Combine(content, "models"));
 Paintings.BarnWalls().Save(Path.Combine(content, "models", "BarnWalls.png"));
 Paintings.BarnRoof().Save(Path.Combine(content, "models", "BarnRoof.png"));
 Paintings.Door().Save(Path.Combine(content, "models", "Door.png"));
 Paintings.StallWood().Save(Path.Combine(content, "models", "StallWood.png"));
 Paintings.Sign().Save(Path.Combine(content, "sprites", "Sign.png"));
 Paintings.Smoke().Save(Path.Combine(content, "textures", "Smoke.png"));
-Console.WriteLine("Wrote the barn, the stall and their pictures under " + content);
+Console.WriteLine("Wrote the barn, the stall, the barn's walkable floor and their pictures under " + content);
 return 0;

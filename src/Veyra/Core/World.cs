@@ -38,6 +38,7 @@ public static partial class World
         updates.Clear(); lateUpdates.Clear(); fixedUpdates.Clear(); guiDraws.Clear(); starts.Clear();
         appEventListeners.Clear();
         s_destroyQueue.Clear();
+        s_delayed.Clear();
     }
 
     // ----- Scenes -----
@@ -236,6 +237,7 @@ public static partial class World
 
     internal static void FlushDestroyQueue()
     {
+        QueueDueDelayedDestroys();
         if (s_destroyQueue.Count == 0) return;
         s_destroyWork.AddRange(s_destroyQueue);
         s_destroyQueue.Clear();

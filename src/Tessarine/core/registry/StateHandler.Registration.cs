@@ -26,6 +26,7 @@ public partial class StateHandler
     public RegisteredSet<BackgroundCamera> BackgroundCameras => backgroundCameras;
     public RegisteredSet<BackgroundImage> BackgroundImages => backgroundImages;
     public RegisteredSet<Container> Containers => containers;
+    public RegisteredSet<NavMeshBase> NavMeshBases => navMeshBases;
     public RegisteredSet<_Camera> Cameras => cameras;
 
     /// <summary>The registry's scene set of constant IDs.</summary>

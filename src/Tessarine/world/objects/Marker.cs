@@ -3,7 +3,16 @@ namespace Qv;
 /// <summary>A position and facing in the scene, used as a target for moves, teleports and routes.</summary>
 public class Marker : Behaviour
 {
-    public Transform Transform => transform;
+    private Transform? _transform;
+
+    public Transform Transform => _transform ??= transform;
+
+    /// <summary>A marker is a place, not a thing: its renderer is off in play.</summary>
+    protected override void OnCreate()
+    {
+        var renderer = GetComponent<Renderer>();
+        if (renderer.Exists()) renderer.enabled = false;
+    }
 
     public Vector3 Position => Transform.position;
 

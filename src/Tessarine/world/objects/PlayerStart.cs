@@ -21,7 +21,8 @@ public class PlayerStart : Marker
 
     /// <summary>
     /// Places the player here: the camera fades in when asked, the player looks along the start and
-    /// moves to it (plus any offset the scene changer remembered), then the camera is chosen (first
+    /// moves to it (plus any offset the scene changer remembered, onto the walkable ground under it in
+    /// screen space), then the camera is chosen (first
     /// person, this start's rig, or the default start's rig with a warning) and the start announced.
     /// </summary>
     public virtual void PlacePlayerAt()
@@ -37,7 +38,10 @@ public class PlayerStart : Marker
         {
             player.SetLookDirection(ForwardDirection, true);
             var changer = ZazoDizorid.sceneChanger;
-            player.Teleport(changer.Exists() ? changer.GetStartPosition(Position) : Position, false);
+            var position = changer.Exists() ? changer.GetStartPosition(Position) : Position;
+            // In screen space the start stands for a point on screen: the player goes onto the walkable ground seen there.
+            if (SceneSettings.ActInScreenSpace()) position = ZudUzud.GetScreenNavMesh(position);
+            player.Teleport(position, false);
         }
         ChooseCamera(camera, settings);
         ZazoDizorid.eventManager?.Call_OnOccupyPlayerStart(player, this);

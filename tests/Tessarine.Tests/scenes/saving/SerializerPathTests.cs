@@ -32,6 +32,7 @@ public sealed class SerializerPathTests : TessarineTest
     public void No_nodes_and_no_text_are_handled()
     {
         var path = Build.Add<Paths>("Route");
+        path.nodes.Clear(); // the wake put the object's position in as node 0
 
         Assert.Equal("", Serializer.CreatePathData(path));
         Assert.Null(Serializer.RestorePathData(path, null));

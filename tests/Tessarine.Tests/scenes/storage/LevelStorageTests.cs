@@ -228,6 +228,8 @@ public sealed class LevelStorageTests : StorageTest
     {
         BootYardAndBarn(OrderedYard, yardEngine: OrderedEngine("VeyraNavigation"));
         ChangeYardAndLeave();
+        // What comes before the scene is initialised is the navigation manager's own scene start, not the restore.
+        EventManager.OnInitialiseScene += Rec.calls.Clear;
 
         GoTo("Yard");
 

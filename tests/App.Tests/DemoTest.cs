@@ -1,0 +1,26 @@
+using Brisklet.App;
+using Qv;
+using Veyra;
+
+namespace App.Tests;
+
+/// <summary>A headless host on the real content with every kind of the game registered; <see cref="Boot"/> starts the first scene as the app does.</summary>
+public abstract class DemoTest : IDisposable
+{
+    protected readonly TestHost _host = new(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Statics.ResetAll();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>The References read, the first scene started and three frames run.</summary>
+    protected void Boot()
+    {
+        Resource.CheckReferences();
+        GameRunner.StartFirstScene();
+        _host.Step(3);
+    }
+}
