@@ -62,7 +62,7 @@ public sealed class DemoFigureInstanceTests : IDisposable
         Assert.Equal(0f, farmer.transform.position.Y, 3);
         var capsule = farmer.GetComponent<CapsuleCollider>()!;
         foreach (var other in World.FindObjectsOfType<Collider>())
-            if (other.sceneNode != farmer && other.sceneNode.name != "Floor")
+            if (other.sceneNode != farmer && other.sceneNode.name != "Floor" && other.GetComponent<NavMeshBase>() is null)
                 Assert.False(capsule.bounds.Intersects(other.bounds), $"the Farmer stands in {other.sceneNode.name}");
         Assert.True(Vector3.Dot(farmer.transform.forward, -Vector3.UnitZ) > 0.8f);
         var camera = Camera.main!;

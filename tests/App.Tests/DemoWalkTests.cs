@@ -82,6 +82,8 @@ public sealed class DemoWalkTests : IDisposable
         w.velocity = -w.velocity;
         _host.Step(120);
         w.velocity = -w.velocity;
+        // The yard's background list writes a line to the log every few seconds; that is not a walking frame's cost.
+        Qv.ActionListManager.KillAll();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         _host.Step(120);

@@ -169,7 +169,8 @@ public sealed class CharacterMovingTests : CharacterTest
         var c = Npc();
         Assert.Equal(1f, c.GetNonFacingReductionFactor());
 
-        c.ownPath!.nodes.AddRange(new[] { Vector3.Zero, new Vector3(3f, 0f, -3f) });
+        // The path's wake step made the character's position node 0.
+        c.ownPath!.nodes.Add(new Vector3(3f, 0f, -3f));
         c.activePath = c.ownPath;
         c.targetNode = 1;
 
