@@ -126,7 +126,8 @@ public partial class Char
         float s = 3f * f / c;
         if (canStop)
         {
-            if (dist < s * 0.25f || dist > lastDist)
+            // Close, past the point, or no longer getting closer: a high braking rate would otherwise stall short of it.
+            if (dist < s * 0.25f || dist >= lastDist)
             {
                 isExactLerping = true;
                 position = exactPositionLerp.Update(position, destination, c);
