@@ -79,9 +79,7 @@ public sealed class DemoWalkTests : IDisposable
         w.velocity = new Vector3(0.5f, 0, 0.1f);
         _host.Step(60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => _host.Step(120));
 
         Assert.Equal(0, allocated);
         Assert.Equal(w.moves, w.groundedMoves);
