@@ -186,10 +186,12 @@ public sealed class LegacyClipPlayerTests : LegacyClipPlayerTestBase
         for (int i = 0; i < 3; i++) Add(p, "Wave", $"W{i}");
         int Walk() { int n = 0; foreach (var s in p) if (s.enabled || !s.enabled) n++; return n; }
         Walk();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int seen = 0;
-        for (int i = 0; i < 100; i++) seen += Walk();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            seen = 0;
+            for (int i = 0; i < 100; i++) seen += Walk();
+        }));
         Assert.Equal(300, seen);
     }
 
