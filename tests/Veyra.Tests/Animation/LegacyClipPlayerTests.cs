@@ -106,6 +106,33 @@ public sealed class LegacyClipPlayerTests : LegacyClipPlayerTestBase
     }
 
     [Fact]
+    public void A_mask_asked_for_again_every_frame_keeps_its_bones_and_allocates_nothing()
+    {
+        HoldAll("Over", 40f);
+        var p = Rig();
+        var over = Add(p, "Over");
+        var neck = p.transform.Find("Neck")!;
+        over.AddMixingTransform(neck);
+        p.Play("Over");
+        StepSeconds(0.1);
+
+        long bytes = Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                over.AddMixingTransform(neck);
+                Step();
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(40f, Z(p, "Neck/Head"), 1);
+        over.RemoveMixingTransform(neck);
+        Step();
+        Assert.Equal(40f, Z(p, "Arm"), 1);
+    }
+
+    [Fact]
     public void Two_states_of_one_layer_over_a_total_of_one_are_normalised()
     {
         HoldAll("A", 0f);
