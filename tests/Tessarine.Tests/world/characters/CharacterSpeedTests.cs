@@ -170,6 +170,29 @@ public sealed class CharacterSpeedTests : PathTest
         Assert.Equal(c.defaultExactDestination, c.exactDestination);
     }
 
+    [Fact]
+    public void No_walking_scale_and_no_braking_rate_never_divide_the_exact_arrival_by_zero()
+    {
+        BootPaths(Exact);
+        var end = new Vector3(0f, 0f, 0.5f);
+        var noScale = Npc("Bo", (n, _) => n.walkSpeedScale = 0f);
+        var noRate = Npc("Cy", (n, _) => n.acceleration = 0f);
+        noScale.SetPath(PathOf(Qv_PathType.ForwardOnly, new Vector3(0f, 0f, -5f), end), PathSpeed.Run, 1, 0);
+        noRate.SetPath(PathOf(Qv_PathType.ForwardOnly, new Vector3(0f, 0f, -5f), end), PathSpeed.Walk, 1, 0);
+        Step();
+        noRate.moveSpeed = 1f;
+        noRate.EndPath();
+
+        Step(30);
+
+        // The run-to-walk ratio counts as 1: the runner eases to its direction's length.
+        Assert.Equal(1f, noScale.moveSpeed, 4);
+        // Without a braking rate the exact easing gives way to plain deceleration, which forgets the end point.
+        Assert.Equal(CharState.Decelerate, noRate.charState);
+        Assert.Equal(noRate.defaultExactDestination, noRate.exactDestination);
+        Assert.True(float.IsFinite(noRate.moveSpeed) && float.IsFinite(noRate.transform.position.Z));
+    }
+
     [Theory]
     // the state when the route is set, the update period, turns on the spot first
     [InlineData(CharState.Idle, 0.5f, true)]
