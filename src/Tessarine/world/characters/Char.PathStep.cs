@@ -95,11 +95,11 @@ public partial class Char
         return false;
     }
 
-    private static float DestinationThreshold(SettingsManager? settings) =>
-        settings is not null ? settings.GetDestinationThreshold(0.1f) : 0.1f + 1f - DefaultDestinationAccuracy;
-
     // The settings' own default, for a scene that has none.
     private const float DefaultDestinationAccuracy = 0.8f;
+
+    private static float DestinationThreshold(SettingsManager? settings) =>
+        settings is not null ? settings.GetDestinationThreshold(0.1f) : 0.1f + 1f - DefaultDestinationAccuracy;
 
     // Runners stop counting a node from further off, less so the harder they can brake; retro walkers arrive dead on.
     private float ArrivalRadius(float threshold)
