@@ -10,17 +10,24 @@ namespace Tessarine.FormatterCompat.Tests;
 /// </summary>
 public sealed class FormatterCrossCheckTests : IDisposable
 {
-    public FormatterCrossCheckTests() => Statics.ResetAll();
+    public FormatterCrossCheckTests()
+    {
+        Statics.ResetAll();
+        RememberKinds.Register<RememberNPC>();
+        RememberKinds.Register<RememberHotspot>();
+    }
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot" };
 
     private static object Sample(string kind) => kind switch
     {
         "save" => SaveSamples.Save(players: 2, scripts: 3),
         "scenes" => SaveSamples.Scenes(count: 3, scripts: 4, transforms: 2),
         "options" => SaveSamples.Filled<OptionsData>(7),
+        "npc" => SaveSamples.Filled<NPCData>(11),
+        "hotspot" => SaveSamples.Filled<HotspotData>(13),
         _ => SaveSamples.Transform(7),
     };
 
@@ -42,6 +49,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "save" => SaveRecordTable.TryRead(bytes, bytes.Length, out SaveData? s, out failure) ? s : null,
         "scenes" => SaveRecordTable.TryRead(bytes, bytes.Length, out List<SingleLevelData>? l, out failure) ? l : null,
         "options" => SaveRecordTable.TryRead(bytes, bytes.Length, out OptionsData? o, out failure) ? o : null,
+        "npc" => SaveRecordTable.TryRead(bytes, bytes.Length, out NPCData? n, out failure) ? n : null,
+        "hotspot" => SaveRecordTable.TryRead(bytes, bytes.Length, out HotspotData? h, out failure) ? h : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -51,6 +60,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         List<SingleLevelData> l => SaveRecordTable.Write(l),
         TransformData t => SaveRecordTable.Write(t),
         OptionsData o => SaveRecordTable.Write(o),
+        NPCData n => SaveRecordTable.Write(n),
+        HotspotData h => SaveRecordTable.Write(h),
         _ => throw new ArgumentException("not a sample"),
     };
 
