@@ -1,6 +1,6 @@
 namespace Qv;
 
-/// <summary>Registers the framework's component, asset, action and record kinds with the content loader, and its savable kinds with their records.</summary>
+/// <summary>Registers the framework's component, asset, action and record kinds with the content loader, its savable kinds with their records, and its navigation engines.</summary>
 public static class TessarineKinds
 {
     // Plain records the configuration holds; registered so content may name a subclass where a base is declared.
@@ -17,5 +17,14 @@ public static class TessarineKinds
         Kinds.RegisterAssembly(typeof(TessarineKinds).Assembly);
         foreach (var record in s_records) Kinds.Register(record);
         RememberKinds.RegisterAssembly(typeof(TessarineKinds).Assembly);
+        RegisterEngine<NavigationEngine_VeyraNavigation>();
+        RegisterEngine<NavigationEngine_meshCollider>();
+        RegisterEngine<NavigationEngine_PolygonCollider>();
+    }
+
+    // Registering the kinds again (the app does, over a running process) keeps the engines already there.
+    private static void RegisterEngine<TEngine>() where TEngine : NavigationEngine, new()
+    {
+        if (!NavigationEngineRegistry.IsRegistered(typeof(TEngine).Name)) NavigationEngineRegistry.Register<TEngine>();
     }
 }
