@@ -32,10 +32,7 @@ public class CharacterBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new TestHost(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
-        _host.Backend.FrameTime = 0.02;
-        Scenes.LoadSceneNow(0);
-        _host.Step(10);
+        _host = Walkers.OpenYard();
         AnimEngineKinds.Register("Counting", static () => new CountingEngine());
         for (int i = 0; i < Characters; i++)
         {
@@ -44,11 +41,7 @@ public class CharacterBenchmark
             var c = node.AddComponent<NPC>();
             c.animationEngine = AnimationEngine.Custom;
             c.customAnimationClass = "Counting";
-            node.SetActive(true);
-            c.transform.position = new Vector3(i * 2f, 0f, 0f);
-            c.charState = CharState.Move;
-            c.moveSpeed = 1f;
-            c.moveDirection = Vector3.UnitZ;
+            Walkers.Start(c, i);
             _characters.Add(c);
         }
         Frame();

@@ -52,7 +52,8 @@ public sealed class DemoFigureInstanceTests : IDisposable
         Assert.NotSame(template.transform.Find(LeftHand), npc.leftHandBone);
         Assert.Equal(1, farmer.transform.Find("Body/Neck/Head")!.childCount);
         // The added components follow the template's, and the character makes its own path last.
-        Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController", "Paths" }, farmer.components.Select(c => c.GetType().Name));
+        Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController", "AudioSource", "FootstepSounds", "Paths" },
+            farmer.components.Select(c => c.GetType().Name));
 
         var animator = farmer.GetComponent<Animator>()!;
         Assert.Equal(Animator.StringToHash("Idle"), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
@@ -71,6 +72,42 @@ public sealed class DemoFigureInstanceTests : IDisposable
             var seen = camera.WorldToViewportPoint(corner);
             Assert.True(seen.X is > 0 and < 1 && seen.Y is > 0 and < 1 && seen.Z > 0, $"{corner} is out of view at {seen}");
         }
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_Farmer_idles_on_the_state_machine_back_end_and_walks_two_metres_a_second_with_alternating_steps()
+    {
+        OpenYard();
+        var farmer = EnterBarn().GetComponent<NPC>()!;
+        var animator = farmer.GetComponent<Animator>()!;
+        Assert.IsType<AnimEngine_Kinetra>(farmer.animEngine);
+        Assert.False(animator.applyRootMotion);
+        Assert.Equal(0f, animator.GetFloat("Speed"));
+        Assert.Equal(Animator.StringToHash("Idle"), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
+        var idlePose = farmer.transform.Find("Body/LeftUpperArm")!.localRotation;
+        _host.Step(20);
+        Assert.NotEqual(idlePose, farmer.transform.Find("Body/LeftUpperArm")!.localRotation);
+
+        var steps = new List<string>();
+        EventManager.OnPlayFootstepSound += (character, footsteps, walking, _, clip) =>
+        {
+            if (character == farmer && footsteps is not null && walking) steps.Add(clip!.name);
+        };
+        var start = farmer.transform.position;
+        farmer.moveDirection = farmer.TransformForward;
+        farmer.charState = CharState.Move;
+        farmer.moveSpeed = 1f;
+        int frames = (int)Math.Round(2.0 / _host.Backend.FrameTime);
+        _host.Step(frames);
+
+        var moved = farmer.transform.position - start;
+        Assert.Equal(4f, new Vector3(moved.X, 0f, moved.Z).Length(), 0.1f);
+        Assert.Equal(1f, animator.GetFloat("Speed"), 0.01f);
+        Assert.Equal(Animator.StringToHash("Walk"), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
+        Assert.InRange(steps.Count, 3, 4);
+        Assert.Equal(new[] { "StepA", "StepB" }, steps.Distinct().Order());
+        for (int i = 1; i < steps.Count; i++) Assert.NotEqual(steps[i - 1], steps[i]);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
     }
 

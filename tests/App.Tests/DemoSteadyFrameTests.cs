@@ -1,6 +1,7 @@
 using Brisklet.App;
 using Qv;
 using Veyra;
+using Veyra.Tests;
 
 namespace App.Tests;
 
@@ -33,9 +34,7 @@ public sealed class DemoSteadyFrameTests : IDisposable
         _host.Step(120);
         Assert.Equal(GameState.Normal, ZazoDizorid.stateHandler!.gameState);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => _host.Step(100));
 
         Assert.Equal(0, allocated);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);

@@ -85,9 +85,7 @@ public sealed class DemoWalkTests : IDisposable
         // The yard's background list writes a line to the log every few seconds; that is not a walking frame's cost.
         Qv.ActionListManager.KillAll();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => _host.Step(120));
 
         Assert.Equal(0, allocated);
         Assert.Equal(w.moves, w.groundedMoves);

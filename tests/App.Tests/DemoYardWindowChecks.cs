@@ -1,6 +1,7 @@
 using Brisklet.App;
 using Qv;
 using Veyra;
+using Veyra.Tests;
 
 namespace App.Tests;
 
@@ -73,9 +74,7 @@ public sealed partial class DemoSaveWindowTests
 
         DemoKeys.ToggleSmoke();
         for (int i = 0; i < 120; i++) host.RunFrame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++) host.RunFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(0, Allocations.Steady(() => { for (int i = 0; i < 60; i++) host.RunFrame(); }));
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error && !e.message.StartsWith("No sound device", StringComparison.Ordinal));
     }
 }

@@ -11,13 +11,17 @@ public sealed class AllocationTests : VeyraTestBase
         Step(10);
         int fixedBefore = busy[0].fixedUpdates;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int windows = 0;
+        long allocated = Allocations.Steady(() =>
+        {
+            windows++;
+            Step(100);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.All(busy, b => Assert.Equal((110, 110, 110), (b.updates, b.lateUpdates, b.resumes)));
-        Assert.InRange(busy[^1].fixedUpdates - fixedBefore, 120, 130);
+        int frames = 10 + 100 * windows;
+        Assert.All(busy, b => Assert.Equal((frames, frames, frames), (b.updates, b.lateUpdates, b.resumes)));
+        Assert.InRange(busy[^1].fixedUpdates - fixedBefore, 120 * windows, 130 * windows);
         Assert.Equal(10_000, Routines.WaitingCount);
     }
 
@@ -29,9 +33,7 @@ public sealed class AllocationTests : VeyraTestBase
         var (small, full) = DrawingLoad.Build(500);
         Step(240);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Step(60));
 
         Assert.Equal(0, allocated);
         var list = Backend.LastFrameCameras[0].world;

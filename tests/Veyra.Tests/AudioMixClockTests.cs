@@ -62,9 +62,7 @@ public sealed class AudioMixClockTests : MixTest
         int end = source.timeSamples;
         Assert.InRange(end, 4799, 4800);
         Assert.Equal(Enumerable.Range(end - 64, 64).Select(i => i / 48000f * 0.5f), tap, new FloatNear(1e-7f));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        source.GetOutputData(tap, 0);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => source.GetOutputData(tap, 0)));
 
         source.GetOutputData(tap, 1);
         Assert.All(tap, x => Assert.Equal(0f, x));

@@ -44,9 +44,7 @@ public sealed class AudioMixerTests : MixTest
 
         // Once to warm the code up (the runtime may compile the loop again as it runs), then measured.
         WriteMany(music, master);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        WriteMany(music, master);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => WriteMany(music, master));
         var mix = Render(1024);
 
         Assert.Equal(0, allocated);

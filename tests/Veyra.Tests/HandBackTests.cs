@@ -74,9 +74,11 @@ public sealed class HandBackTests : VeyraTestBase
         OpenHost();
         Step(3);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) MainThread.Drain();
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 20; i++) MainThread.Drain();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

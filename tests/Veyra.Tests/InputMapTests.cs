@@ -234,14 +234,15 @@ public sealed class InputMapTests : VeyraTestBase
         Backend.BeginTouch(3, new Vector2(10, 10));
         Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long allocated = Allocations.Steady(() =>
         {
-            Backend.SetMousePosition(new Vector2(i, i));
-            Backend.MoveTouch(3, new Vector2(i, 2 * i));
-            Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 50; i++)
+            {
+                Backend.SetMousePosition(new Vector2(i, i));
+                Backend.MoveTouch(3, new Vector2(i, 2 * i));
+                Step();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(sum > 0);

@@ -97,12 +97,14 @@ public sealed class RoutineTests : VeyraTestBase
         owner.StartRoutine(Body());
         Step(10);
 
-        int before = resumes;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        Step(50);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        int before = resumes, frames = 0;
+        long allocated = Allocations.Steady(() =>
+        {
+            frames += 50;
+            Step(50);
+        });
 
-        Assert.Equal(50, resumes - before);
+        Assert.Equal(frames, resumes - before);
         Assert.Equal(0, allocated);
     }
 

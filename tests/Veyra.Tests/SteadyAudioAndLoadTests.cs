@@ -18,7 +18,7 @@ public sealed class SteadyAudioAndLoadTests : VeyraTestBase
         load.allowSceneActivation = false;
         Step(10);
 
-        long allocated = Allocations.Measure(() => Step(100));
+        long allocated = Allocations.Steady(() => Step(100));
 
         Assert.Equal(0, allocated);
         Assert.True(music.isPlaying);
@@ -52,14 +52,15 @@ public sealed class SteadyAudioAndLoadTests : VeyraTestBase
         }
         Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = Allocations.Steady(() =>
         {
-            device.Play(Backend.FrameTime);
-            group.SetFloat("v", -i % 20);
-            Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 100; i++)
+            {
+                device.Play(Backend.FrameTime);
+                group.SetFloat("v", -i % 20);
+                Step();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(0, device.DryFrames);

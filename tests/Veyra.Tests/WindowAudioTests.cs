@@ -87,10 +87,12 @@ public sealed class WindowAudioTests : VeyraTestBase
         Assert.True(source.isPlaying);
         for (int i = 0; i < 10; i++) host.RunFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 30; i++) host.RunFrame();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(window.AudioStreamPlaying);
         Assert.True(window.AudioBuffersSubmitted > 0);
     }

@@ -96,10 +96,12 @@ public sealed class WindowBackendTests : VeyraTestBase
         };
         for (int i = 0; i < 20; i++) host.RunFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 30; i++) host.RunFrame();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>A camera on a dark sky, an unlit box, a second camera close to it in the corner, and a 2D label.</summary>

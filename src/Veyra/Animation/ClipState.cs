@@ -60,6 +60,9 @@ public sealed class ClipState
     public void AddMixingTransform(Transform bone, bool recursive = true)
     {
         if (bone is null) return;
+        // The same mask asked for again (a pose held every frame) changes nothing and binds nothing anew.
+        for (int i = 0; i < mixing.Count; i++)
+            if (mixing[i].bone == bone && mixing[i].recursive == recursive) return;
         mixing.Add((bone, recursive));
         _owner.TracksChanged();
     }

@@ -88,9 +88,7 @@ public sealed class AnimationSteadyFrameTests : LegacyClipPlayerTestBase
         Backend.FrameTime = 1.0 / 60;
         Step(120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Step(120));
 
         Assert.Equal(0, allocated);
         Assert.Contains(players, p => p["Walk"]!.enabled && p["Idle"]!.enabled);   // fades running

@@ -106,6 +106,33 @@ public sealed class LegacyClipPlayerTests : LegacyClipPlayerTestBase
     }
 
     [Fact]
+    public void A_mask_asked_for_again_every_frame_keeps_its_bones_and_allocates_nothing()
+    {
+        HoldAll("Over", 40f);
+        var p = Rig();
+        var over = Add(p, "Over");
+        var neck = p.transform.Find("Neck")!;
+        over.AddMixingTransform(neck);
+        p.Play("Over");
+        StepSeconds(0.1);
+
+        long bytes = Allocations.Measure(() =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                over.AddMixingTransform(neck);
+                Step();
+            }
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(40f, Z(p, "Neck/Head"), 1);
+        over.RemoveMixingTransform(neck);
+        Step();
+        Assert.Equal(40f, Z(p, "Arm"), 1);
+    }
+
+    [Fact]
     public void Two_states_of_one_layer_over_a_total_of_one_are_normalised()
     {
         HoldAll("A", 0f);
@@ -186,10 +213,12 @@ public sealed class LegacyClipPlayerTests : LegacyClipPlayerTestBase
         for (int i = 0; i < 3; i++) Add(p, "Wave", $"W{i}");
         int Walk() { int n = 0; foreach (var s in p) if (s.enabled || !s.enabled) n++; return n; }
         Walk();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int seen = 0;
-        for (int i = 0; i < 100; i++) seen += Walk();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            seen = 0;
+            for (int i = 0; i < 100; i++) seen += Walk();
+        }));
         Assert.Equal(300, seen);
     }
 

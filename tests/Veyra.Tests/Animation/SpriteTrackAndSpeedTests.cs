@@ -97,12 +97,12 @@ public sealed class SpriteTrackAndSpeedTests : AnimatorTestBase
         Step(240);
         Events.Clear();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => Step(120));
 
         Assert.Equal(0, allocated);
-        Assert.All(feet, f => Assert.InRange(f.heard, 5, 20));
+        // Between five and twenty footsteps in each six seconds walked, however many windows it took.
+        double seconds = frame / 60.0;
+        Assert.All(feet, f => Assert.InRange(f.heard, 5 * seconds / 6, 20 * seconds / 6));
         Assert.Contains(all, a => a.IsInTransition(0) || a.GetCurrentAnimatorStateInfo(0).shortNameHash == H("Walk"));
         Assert.Contains(all, a => a.GetCurrentAnimatorStateInfo(1).shortNameHash == H("Raise") || a.IsInTransition(1));
     }

@@ -13,9 +13,8 @@ public sealed class MessageAllocationTests : VeyraTestBase
         MessageLoad.Burst(targets, 1_000);
         Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int reached = MessageLoad.Burst(targets, 10_000);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int reached = 0;
+        long allocated = Allocations.Steady(() => reached = MessageLoad.Burst(targets, 10_000));
 
         Assert.Equal(0, allocated);
         // Per 8 sends: 1 + 1 + 1 + 1 + 2 (broadcast) + 0 (mismatch) + 0 (nobody) + 2 (direct calls).

@@ -116,10 +116,12 @@ public sealed class WindowDrawingTests : VeyraTestBase
         var (_, full) = DrawingLoad.Build(500);
         for (int i = 0; i < 200; i++) host.RunFrame();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 30; i++) host.RunFrame();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(1000, full.particleCount);
     }
 

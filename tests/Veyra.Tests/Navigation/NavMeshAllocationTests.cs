@@ -25,7 +25,7 @@ public sealed class NavMeshAllocationTests : NavTestBase
         }
         for (int i = 0; i < 30; i++) Frame();
 
-        long allocated = Allocations.Measure(() =>
+        long allocated = Allocations.Steady(() =>
         {
             for (int i = 0; i < 60; i++) Frame();
         });
@@ -43,14 +43,12 @@ public sealed class NavMeshAllocationTests : NavTestBase
         var to = new Vector3(10, 0, 7);
         NavMesh.CalculatePath(from, to, out _, out var warm);
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        NavMesh.CalculatePath(from, to, out _, out var corners);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Vector3[] corners = [];
+        long allocated = Allocations.Steady(() => NavMesh.CalculatePath(from, to, out _, out corners));
 
         Assert.Equal(warm, corners);
-        long arrayBytes = GC.GetAllocatedBytesForCurrentThread();
-        var copy = new Vector3[corners.Length];
-        arrayBytes = GC.GetAllocatedBytesForCurrentThread() - arrayBytes;
+        Vector3[]? copy = null;
+        long arrayBytes = Allocations.Steady(() => copy = new Vector3[corners.Length]);
         Assert.Equal(arrayBytes, allocated);
         Assert.NotNull(copy);
     }

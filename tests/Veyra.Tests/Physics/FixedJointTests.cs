@@ -117,9 +117,7 @@ public sealed class FixedJointTests : PhysicsTestBase
         lamp.AddComponent<FixedJoint>();
         Steps(20);
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        Steps(100);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        long allocated = Allocations.Steady(() => Steps(100));
 
         Assert.Equal(0, allocated);
         Assert.True(joint.Exists());

@@ -15,13 +15,16 @@ public sealed class PhysicsAllocationTests : VeyraTestBase
         Step(150);
         int before = counters.Sum(c => c.stays);
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        Step(100);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        int windows = 0;
+        long allocated = Allocations.Steady(() =>
+        {
+            windows++;
+            Step(100);
+        });
 
         Assert.Equal(0, allocated);
         // Every zone holds its row of ten crates through every step.
-        Assert.Equal(10 * 10 * 100, counters.Sum(c => c.stays) - before);
+        Assert.Equal(10 * 10 * 100 * windows, counters.Sum(c => c.stays) - before);
     }
 
     [Fact]
@@ -32,12 +35,15 @@ public sealed class PhysicsAllocationTests : VeyraTestBase
         int hits = load.hits;
         long placed = Physics.placementCount;
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        Step(50);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        int windows = 0;
+        long allocated = Allocations.Steady(() =>
+        {
+            windows++;
+            Step(50);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.True(load.hits - hits >= 50 * QueryLoad.Rays, $"hits {load.hits - hits}");
+        Assert.True(load.hits - hits >= 50 * windows * QueryLoad.Rays, $"hits {load.hits - hits}");
         Assert.True(load.found > 0);
         Assert.Equal(placed, Physics.placementCount);
     }

@@ -18,16 +18,19 @@ public sealed class Physics2DAllocationTests : VeyraTestBase
         int hits = load.hits, found = load.found;
         long placed = Physics2D.placementCount;
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        Test.Step(50);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        int frames = 0;
+        long allocated = Allocations.Steady(() =>
+        {
+            frames += 50;
+            Test.Step(50);
+        });
 
         Assert.Equal(0, allocated);
         // Only the circle the load moves is placed again, once a frame, however many colliders stand still.
-        Assert.Equal(50, Physics2D.placementCount - placed);
+        Assert.Equal(frames, Physics2D.placementCount - placed);
         // 100 test points, each by a ray and by an overlap: 92 on the ring, 8 in its holes.
-        Assert.Equal(50 * 92, load.hits - hits);
-        Assert.Equal(50 * 92, load.found - found);
+        Assert.Equal(frames * 92, load.hits - hits);
+        Assert.Equal(frames * 92, load.found - found);
     }
 
     [Fact]
@@ -52,11 +55,14 @@ public sealed class Physics2DAllocationTests : VeyraTestBase
         Test.Step(150);
         int before = counter.stays;
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        Test.Step(100);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        int windows = 0;
+        long allocated = Allocations.Steady(() =>
+        {
+            windows++;
+            Test.Step(100);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(21 * 100, counter.stays - before);
+        Assert.Equal(21 * 100 * windows, counter.stays - before);
     }
 }

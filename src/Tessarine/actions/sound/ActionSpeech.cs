@@ -10,6 +10,19 @@ public class ActionSpeech : Action
     public int lineID = -1;
     /// <summary>Speak without blocking the list.</summary>
     public bool isBackground;
+    /// <summary>Legacy clips the speaker's head and mouth play with the line.</summary>
+    public AnimationClip? headClip;
+    public AnimationClip? mouthClip;
+    /// <summary>Animator states (or sprite clips) the speaker's head and mouth play with the line, and their layers.</summary>
+    public bool play2DHeadAnim;
+    public string headClip2D = "";
+    public int headLayer;
+    public bool play2DMouthAnim;
+    public string mouthClip2D = "";
+    public int mouthLayer;
+
+    /// <summary>The speaking character, or none for narration.</summary>
+    public Char? Speaker => speaker.OrNone();
 
     public override ActionCategory Category => ActionCategory.Dialogue;
 

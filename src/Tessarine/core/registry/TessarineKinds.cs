@@ -1,6 +1,6 @@
 namespace Qv;
 
-/// <summary>Registers the framework's component, asset, action and record kinds with the content loader, its savable kinds with their records, and its navigation engines.</summary>
+/// <summary>Registers the framework's component, asset, action and record kinds with the content loader, its savable kinds with their records, its animation back-ends and its navigation engines.</summary>
 public static class TessarineKinds
 {
     // Plain records the configuration holds; registered so content may name a subclass where a base is declared.
@@ -17,6 +17,8 @@ public static class TessarineKinds
         Kinds.RegisterAssembly(typeof(TessarineKinds).Assembly);
         foreach (var record in s_records) Kinds.Register(record);
         RememberKinds.RegisterAssembly(typeof(TessarineKinds).Assembly);
+        AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.Legacy), static () => new AnimEngine_Legacy());
+        AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.Kinetra), static () => new AnimEngine_Kinetra());
         RegisterEngine<NavigationEngine_VeyraNavigation>();
         RegisterEngine<NavigationEngine_meshCollider>();
         RegisterEngine<NavigationEngine_PolygonCollider>();

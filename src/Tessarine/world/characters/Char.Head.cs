@@ -67,6 +67,15 @@ public partial class Char
     /// <summary>Whether the shown head angles still lag the wanted ones.</summary>
     public virtual bool IsMovingHead() => false;
 
+    /// <summary>Whether lip-sync frames go to the character in the scene as well as to the portrait.</summary>
+    public virtual bool LipSyncSceneNode() => false;
+
+    /// <summary>The mouth shape of the line being spoken.</summary>
+    public virtual int GetLipSyncFrame() => 0;
+
+    /// <summary>The mouth shape as a share of the phonemes.</summary>
+    public virtual float GetLipSyncNormalised() => 0f;
+
     /// <summary>The character is speaking a line that animates it.</summary>
     public bool isTalking => activeSpeech is { } speech && speech.IsAnimating();
 

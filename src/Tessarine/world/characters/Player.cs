@@ -21,6 +21,8 @@ public class Player : NPC
     public bool leftMovementLocked;
     public bool rightMovementLocked;
     public bool freeAimLocked;
+    /// <summary>The legacy clip played once when the player jumps.</summary>
+    public AnimationClip? jumpAnim;
 
     public int ID
     {

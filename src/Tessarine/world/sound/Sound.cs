@@ -30,6 +30,9 @@ public class Sound : Behaviour
         }
     }
 
+    /// <summary>The volume factor to remember before something else changes it.</summary>
+    public float RecordOriginalRelativeSound() => relativeVolume;
+
     /// <summary>Frame update: fades and ducking.</summary>
     public virtual void _Update() { }
 

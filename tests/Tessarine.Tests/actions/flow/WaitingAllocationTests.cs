@@ -13,7 +13,7 @@ public sealed class WaitingAllocationTests : ListTest
         // Thirty waiting lists, and the ten lists each of the "Run" and "Pause or resume" steps wait on.
         Assert.Equal(50, Manager.ActiveLists.Count(r => r.IsRunning()));
 
-        long allocated = Allocations.Measure(() => Step(100));
+        long allocated = Allocations.Steady(() => Step(100));
 
         Assert.Equal(0, allocated);
         Assert.Equal(50, Manager.ActiveLists.Count(r => r.IsRunning()));

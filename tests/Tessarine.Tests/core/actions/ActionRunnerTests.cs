@@ -101,9 +101,7 @@ public sealed class ActionRunnerTests : ListTest
         list.Interact();
         Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Veyra.Tests.Allocations.Steady(() => Step(100));
 
         Assert.Equal(0, allocated);
         Assert.True(((TimedAction)list.actions[1]!).runs > 100);

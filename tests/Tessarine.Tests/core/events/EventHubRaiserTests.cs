@@ -41,13 +41,17 @@ public sealed class EventHubRaiserTests : HubTest
         var rows = Table.Values.Select(make => make(_).Raise).ToArray();
         foreach (var raise in rows) raise(Hub);
         var hub = Hub;
+        int passes = 1;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var raise in rows) raise(hub);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Veyra.Tests.Allocations.Steady(() =>
+        {
+            passes++;
+            foreach (var raise in rows) raise(hub);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(2, _.continued);
+        // The delayed scene change, with no one to delay it, continues at once: once a pass.
+        Assert.Equal(passes, _.continued);
     }
 
     [Fact]
@@ -57,20 +61,21 @@ public sealed class EventHubRaiserTests : HubTest
         EventManager.OnInventoryAdd_Alt += CountStack;
         EventManager.OnExitGameState += CountState;
         var hub = Hub;
+        int raised = 0;
         System.Action raise = () =>
         {
+            raised++;
             hub.Call_OnMouseOverMenuElement(_.menu, _.shown, 2);
             hub.Call_OnChangeInventory(null, _.playerStack, InventoryEventType.Add, -1);
             hub.Call_OnChangeGameState(GameState.Normal, GameState.Paused);
         };
         raise();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        raise();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Veyra.Tests.Allocations.Steady(raise);
 
         Assert.Equal(0, allocated);
-        Assert.Equal(6, s_counted);
+        // Each of the three handlers heard every raise.
+        Assert.Equal(3 * raised, s_counted);
     }
 
     private static int s_counted;

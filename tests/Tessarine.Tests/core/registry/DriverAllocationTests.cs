@@ -19,9 +19,7 @@ public sealed class DriverAllocationTests : EngineTest
         Step(10);
         Assert.Equal(GameState.DialogOptions, Handler.previousUpdateState);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Veyra.Tests.Allocations.Steady(() => Step(100));
 
         Assert.Equal(0, allocated);
         Assert.Empty(Logged(LogLevel.Error));

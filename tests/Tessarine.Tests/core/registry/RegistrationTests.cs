@@ -128,15 +128,16 @@ public sealed class RegistrationTests : EngineTest
         Assert.False(set.Add("a"));
         Assert.False(set.Remove("b"));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            foreach (var item in set)
-                if (item == "e")
-                {
-                    set.Remove("a");
-                    set.Add("a");
-                }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Veyra.Tests.Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 100; i++)
+                foreach (var item in set)
+                    if (item == "e")
+                    {
+                        set.Remove("a");
+                        set.Add("a");
+                    }
+        }));
         Assert.Equal(3, set.Count);
     }
 }

@@ -100,9 +100,10 @@ public sealed class LerpUtilsTests : TessarineTest
         var value = Vector3.Zero;
         value = lerp.Update(value, Vector3.One * 1000f, 0.0001f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) value = lerp.Update(value, Vector3.One * 1000f, 0.0001f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Veyra.Tests.Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 1000; i++) value = lerp.Update(value, Vector3.One * 1000f, 0.0001f);
+        });
 
         Assert.Equal(0, allocated);
     }

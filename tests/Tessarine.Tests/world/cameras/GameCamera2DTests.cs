@@ -386,20 +386,19 @@ public sealed class GameCamera2DTests : Camera2DTest
         Backend.SetMousePosition(new Vector2(900, 500));
         Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        Assert.Equal(0, Veyra.Tests.Allocations.Steady(() =>
         {
-            box.position += new Vector3(0.1f, 0, 0);
-            Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 50; i++)
+            {
+                box.position += new Vector3(0.1f, 0, 0);
+                Step();
+            }
+        }));
         Assert.True(rig.transform.position.X > 1f);
 
         Main.SetGameCamera(influenced);
         Step(5);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Step(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Veyra.Tests.Allocations.Steady(() => Step(50)));
         Assert.NotEqual(Vector2.Zero, influenced.actualCursorOffset);
     }
 

@@ -152,15 +152,11 @@ public sealed class MainCameraBlendTests : CameraTest
         BootTwoRigs("\"inputMethod\": \"MouseAndKeyboard\"");
         Main.SetGameCamera(Rig("CamA"));
         Step(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Veyra.Tests.Allocations.Steady(() => Step(50)));
 
         Main.SetGameCamera(Rig("CamB"), 10f, MoveMethod.Curved, null, false, false);
         Step(5);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        Step(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Veyra.Tests.Allocations.Steady(() => Step(50)));
         Assert.True(Main.IsInTransition());
     }
 }

@@ -19,7 +19,7 @@ public sealed class CharacterAllocationTests : CharacterTest
         }
         Step(20);
 
-        long allocated = Veyra.Tests.Allocations.Measure(() => Step(50));
+        long allocated = Veyra.Tests.Allocations.Steady(() => Step(50));
 
         Assert.Equal(0, allocated);
         Assert.All(walkers, w => Assert.True(((CountingAnimEngine)w.animEngine!).walks >= 70));

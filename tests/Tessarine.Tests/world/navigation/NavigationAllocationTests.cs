@@ -16,7 +16,7 @@ public sealed class NavigationAllocationTests : TessarineTest
         var colliders = World.FindColliders();
 
         long first = Allocations.Measure(() => walkable.IgnoreNavMeshCollisions(colliders));
-        long again = Allocations.Measure(() => walkable.IgnoreNavMeshCollisions(colliders));
+        long again = Allocations.Steady(() => walkable.IgnoreNavMeshCollisions(colliders));
 
         Assert.True(Physics.GetIgnoreCollision(walkable.Collider!, (Collider)colliders[^1]));
         // The pair table of a thousand pairs (28 bytes an entry with its bucket), every size it grew through included.

@@ -88,4 +88,34 @@ public abstract class AnimEngine
     public virtual void TurnHead(Vector2 angles) { }
 
     public virtual void OnSetExpression() { }
+
+    /// <summary>The character's walk sound (for <c>Walk</c>) or run sound (for <c>Run</c>) becomes the clip.</summary>
+    protected static void SetStandardSound(Char owner, AnimStandard standard, AudioClip? sound)
+    {
+        if (standard == AnimStandard.Walk) owner.walkSound = sound;
+        else if (standard == AnimStandard.Run) owner.runSound = sound;
+    }
+
+    /// <summary>
+    /// The scale part of a render action, which every built-in back-end shares: <c>Set</c> locks the
+    /// scale at the percentage (into the local scale on all three axes instead, when asked, for a
+    /// character without a sprite child), <c>Release</c> unlocks it.
+    /// </summary>
+    protected void ApplyRenderScale(ActionCharRender action, bool localScaleWithoutSpriteChild)
+    {
+        var owner = character;
+        if (!owner.Exists()) return;
+        switch (action.renderLock_scale)
+        {
+            case RenderLock.Set:
+                owner.lockScale = true;
+                float factor = action.scale / 100f;
+                if (localScaleWithoutSpriteChild && !owner.spriteChild.Exists()) owner.Transform.localScale = new Vector3(factor);
+                else owner.spriteScale = factor;
+                break;
+            case RenderLock.Release:
+                owner.lockScale = false;
+                break;
+        }
+    }
 }
