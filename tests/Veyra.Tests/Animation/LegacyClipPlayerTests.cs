@@ -116,7 +116,7 @@ public sealed class LegacyClipPlayerTests : LegacyClipPlayerTestBase
         p.Play("Over");
         StepSeconds(0.1);
 
-        long bytes = Allocations.Measure(() =>
+        long bytes = Allocations.Steady(() =>
         {
             for (int i = 0; i < 20; i++)
             {

@@ -34,7 +34,7 @@ public sealed class LegacyClipRoutineTests : TessarineTest
         ZudUzud.CleanUnusedClips(player);
 
         Assert.Equal(new[] { "Idle", "Wave - Queued Clone" }, Names(player));
-        long allocated = Veyra.Tests.Allocations.Measure(() =>
+        long allocated = Veyra.Tests.Allocations.Steady(() =>
         {
             for (int i = 0; i < 1000; i++) ZudUzud.CleanUnusedClips(player);
         });

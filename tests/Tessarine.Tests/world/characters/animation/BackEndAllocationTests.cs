@@ -22,7 +22,7 @@ public sealed class BackEndAllocationTests : AnimationTest
         // Past the walk clip's first event, whose missing receiver each clip player warns about once.
         Step(80);
 
-        long allocated = Veyra.Tests.Allocations.Measure(() => Step(50));
+        long allocated = Veyra.Tests.Allocations.Steady(() => Step(50));
 
         Assert.Equal(0, allocated);
         Assert.All(walkers.Take(100), w => Assert.Equal(Hash("Walk"), CurrentState(w)));
