@@ -7,20 +7,23 @@ public sealed partial class NavigationEngine_PolygonCollider
     private const float Unset = 100000f;
 
     private readonly List<Vector2> _graphPoints = new();
+    private readonly List<Vector2> _cachePoints = new();
     // Search scratch, grown with the graph and reused, so a cached route allocates only its answer.
     private float[] _distances = Array.Empty<float>();
     private int[] _precede = Array.Empty<int>();
     private bool[] _visited = Array.Empty<bool>();
     private int[] _route = Array.Empty<int>();
 
-    /// <summary>During play: the polygon's weight matrix with both ends at the origin, kept for later routes.</summary>
+    /// <summary>
+    /// During play: the polygon's weight matrix with both ends at the origin is to be made again. It is made
+    /// at the first route that uses it: at the scene's start, when areas are reset, the physics does not
+    /// know the polygons yet, so every line test would fail.
+    /// </summary>
     public void CreateCache(int polyIndex)
     {
         if (!Application.isPlaying) return;
-        var corners = polyIndex < allVertexData.Count ? allVertexData[polyIndex] : Array.Empty<Vector2>();
-        var points = AddEndsToList(corners, Vector2.Zero, Vector2.Zero, false);
         while (allCachedGraphs.Count <= polyIndex) allCachedGraphs.Add(null);
-        allCachedGraphs[polyIndex] = pointsToWeight(points, false, polyIndex);
+        allCachedGraphs[polyIndex] = null;
 
         // Every hole added rebuilds the cache, so the remark is made once per area.
         var area = SceneArea;
@@ -28,14 +31,29 @@ public sealed partial class NavigationEngine_PolygonCollider
             QvDebug.Log("The NavMesh's 'Character evasion' setting should be set to 'None' for best performance on mobile devices.");
     }
 
-    /// <summary>The graph's vertices: the origin, the target, then the points (duplicates are not looked for).</summary>
-    public List<Vector2> AddEndsToList(Vector2[] points, Vector2 originPos, Vector2 targetPos, bool checkForDuplicates = true)
+    /// <summary>The polygon's cached matrix, made now from its corners when there is none.</summary>
+    private float[,] CachedGraph(int polyIndex)
     {
-        _graphPoints.Clear();
-        _graphPoints.Add(originPos);
-        _graphPoints.Add(targetPos);
-        _graphPoints.AddRange(points);
-        return _graphPoints;
+        while (allCachedGraphs.Count <= polyIndex) allCachedGraphs.Add(null);
+        if (allCachedGraphs[polyIndex] is { } made) return made;
+        var corners = polyIndex < allVertexData.Count ? allVertexData[polyIndex] : Array.Empty<Vector2>();
+        var weights = pointsToWeight(AddEnds(_cachePoints, corners, Vector2.Zero, Vector2.Zero), false, polyIndex);
+        _cachePoints.Clear();
+        allCachedGraphs[polyIndex] = weights;
+        return weights;
+    }
+
+    /// <summary>The graph's vertices: the origin, the target, then the points (duplicates are not looked for).</summary>
+    public List<Vector2> AddEndsToList(Vector2[] points, Vector2 originPos, Vector2 targetPos, bool checkForDuplicates = true) =>
+        AddEnds(_graphPoints, points, originPos, targetPos);
+
+    private static List<Vector2> AddEnds(List<Vector2> into, Vector2[] points, Vector2 originPos, Vector2 targetPos)
+    {
+        into.Clear();
+        into.Add(originPos);
+        into.Add(targetPos);
+        into.AddRange(points);
+        return into;
     }
 
     /// <summary>
@@ -46,8 +64,8 @@ public sealed partial class NavigationEngine_PolygonCollider
     public float[,] pointsToWeight(List<Vector2> points, bool useCache, int polyIndex)
     {
         int n = points.Count;
-        var cached = useCache && polyIndex < allCachedGraphs.Count ? allCachedGraphs[polyIndex] : null;
-        // A cache made for other corners (holes changed since) cannot be patched: the whole matrix is made.
+        var cached = useCache ? CachedGraph(polyIndex) : null;
+        // A cache made for other corners cannot be patched: the whole matrix is made.
         if (cached is not null && cached.GetLength(0) == n)
         {
             for (int end = 0; end < 2 && end < n; end++)
