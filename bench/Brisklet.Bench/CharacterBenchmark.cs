@@ -36,11 +36,7 @@ public class CharacterBenchmark
         AnimEngineKinds.Register("Counting", static () => new CountingEngine());
         for (int i = 0; i < Characters; i++)
         {
-            var node = new SceneNode("Walker " + i);
-            node.SetActive(false);
-            var c = node.AddComponent<NPC>();
-            c.animationEngine = AnimationEngine.Custom;
-            c.customAnimationClass = "Counting";
+            var c = Walkers.Prepared<NPC>(i, "Counting");
             Walkers.Start(c, i);
             _characters.Add(c);
         }

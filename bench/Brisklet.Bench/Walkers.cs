@@ -16,6 +16,17 @@ public static class Walkers
         return host;
     }
 
+    /// <summary>An inactive character "Walker " + index on the named custom back-end, ready to be set up and switched on.</summary>
+    public static T Prepared<T>(int index, string engine) where T : Qv.Char, new()
+    {
+        var node = new SceneNode("Walker " + index);
+        node.SetActive(false);
+        var c = node.AddComponent<T>();
+        c.animationEngine = AnimationEngine.Custom;
+        c.customAnimationClass = engine;
+        return c;
+    }
+
     /// <summary>Switches the prepared (inactive) character on and sets it walking forward, two metres from the one before.</summary>
     public static void Start(Qv.Char c, int index)
     {

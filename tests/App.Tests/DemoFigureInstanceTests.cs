@@ -76,7 +76,7 @@ public sealed class DemoFigureInstanceTests : IDisposable
     }
 
     [Fact]
-    public void The_Farmer_idles_on_the_state_machine_back_end_and_walks_two_metres_a_second_with_alternating_steps()
+    public void The_Farmer_idles_on_the_state_machine_back_end_and_walks_eased_up_to_four_metres_a_second_with_alternating_steps()
     {
         OpenYard();
         var farmer = EnterBarn().GetComponent<NPC>()!;
@@ -101,9 +101,11 @@ public sealed class DemoFigureInstanceTests : IDisposable
         int frames = (int)Math.Round(2.0 / _host.Backend.FrameTime);
         _host.Step(frames);
 
+        // Under his own animator his target speed is the raw walking scale (2 × 2 m/s): eased up from 1 within a
+        // third of a second, he covers a little under 8 m.
         var moved = farmer.transform.position - start;
-        Assert.Equal(4f, new Vector3(moved.X, 0f, moved.Z).Length(), 0.1f);
-        Assert.Equal(1f, animator.GetFloat("Speed"), 0.01f);
+        Assert.Equal(7.78f, new Vector3(moved.X, 0f, moved.Z).Length(), 0.1f);
+        Assert.Equal(2f, animator.GetFloat("Speed"), 0.01f);
         Assert.Equal(Animator.StringToHash("Walk"), animator.GetCurrentAnimatorStateInfo(0).shortNameHash);
         Assert.InRange(steps.Count, 3, 4);
         Assert.Equal(new[] { "StepA", "StepB" }, steps.Distinct().Order());

@@ -11,6 +11,7 @@ public sealed class CharacterMovingTests : CharacterTest
         var c = Npc();
         c.reverseSpeedFactor = reverseFactor;
         c.isReversing = reversing;
+        c.charState = CharState.Move;
         c.moveSpeed = 1f;
         c.moveDirection = Vector3.UnitZ;
 
@@ -32,6 +33,7 @@ public sealed class CharacterMovingTests : CharacterTest
 
         CharacterScenery.Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
         c.Teleport(new Vector3(0f, 1.1f, 0f));
+        c.charState = CharState.Move;
         c.moveSpeed = 1f;
         c.moveDirection = Vector3.UnitZ;
         Step(20);
@@ -128,6 +130,7 @@ public sealed class CharacterMovingTests : CharacterTest
         Step(15);
         Assert.Equal(0.5f, c.wallReductionFactor, 4);
 
+        c.charState = CharState.Move;
         c.moveSpeed = 1f;
         c.moveDirection = Vector3.UnitZ;
         c.SetLookDirection(Vector3.UnitZ, true);

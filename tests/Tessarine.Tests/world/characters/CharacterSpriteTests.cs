@@ -19,6 +19,7 @@ public sealed class CharacterSpriteTests : CharacterTest
             renderer.sprite = Frame("walk_D_0");
             n.spriteChild = child.transform;
         }, engine: "RecSprites");
+        c.charState = CharState.Move;
         c.moveSpeed = 1f;
         c.moveDirection = Vector3.UnitX;
         c.SetLookDirection(Vector3.UnitX, false);
@@ -59,6 +60,7 @@ public sealed class CharacterSpriteTests : CharacterTest
         var across = Npc("Bo");
         var along = Npc("Cy");
         var still = Npc("Di");
+        across.charState = along.charState = still.charState = CharState.Move;
         across.moveSpeed = along.moveSpeed = still.moveSpeed = 1f;
         across.moveDirection = Vector3.UnitX;
         along.moveDirection = up;

@@ -8,7 +8,8 @@ public sealed class KinetraBackEndTests : AnimationTest
     public void The_frame_writes_speed_talking_turning_height_grounded_and_a_players_jump_and_never_an_empty_name()
     {
         BootAnimated();
-        var c = Kinetra<Player>(setUp: (p, _) => (p.verticalMovementParameter, p.isGroundedParameter, p.jumpParameter) = ("Height", "Grounded", "Jumping"));
+        // Under its own animator the target speed is the raw walking scale: 1 keeps the speed set here.
+        var c = Kinetra<Player>(setUp: (p, _) => (p.verticalMovementParameter, p.isGroundedParameter, p.jumpParameter, p.walkSpeedScale) = ("Height", "Grounded", "Jumping", 1f));
         var animator = AnimatorOf(c);
         c.charState = CharState.Move;
         c.moveSpeed = 1f;
