@@ -92,7 +92,7 @@ public class NavMeshAgentIntegration : Behaviour
     {
         if (!_char.Exists() || !navMeshAgent.Exists() || _char.IsTurningBeforeWalking()) return;
         if (_char.activePath.Exists() || _char.charState == CharState.Idle) targetPosition = _char.GetTargetPosition(false);
-        if (_char.isRunning && Vector3.Distance(transform.position, targetPosition) < navMeshAgent.stoppingDistance && WillStopAtNextNode())
+        if (_char.isRunning && Vector3.Distance(transform.position, targetPosition) < navMeshAgent.stoppingDistance && _char.WillStopAtNextNode())
             _char.isRunning = false;
         navMeshAgent.speed = Speed();
         if (navMeshAgent.isOnNavMesh) navMeshAgent.SetDestination(targetPosition);
@@ -110,6 +110,4 @@ public class NavMeshAgentIntegration : Behaviour
         _char!.motionControl = motionControl;
         if (navMeshAgent.Exists()) navMeshAgent.updateRotation = motionControl == MotionControl.Manual;
     }
-
-    private bool WillStopAtNextNode() => _char!.activePath.Exists() && _char.activePath.WillStopAtNextNode(_char.targetNode);
 }
