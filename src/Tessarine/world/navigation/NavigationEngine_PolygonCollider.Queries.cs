@@ -27,7 +27,7 @@ public sealed partial class NavigationEngine_PolygonCollider
             string layer = ZazoDizorid.settingsManager?.navMeshLayer ?? "";
             if (layer.Length == 0) return contactFilter2D;
             contactFilter2D = new ContactFilter2D { useTriggers = true };
-            contactFilter2D.SetLayerMask(Layers.GetMask(layer));
+            contactFilter2D.SetLayerMask(MaskOf(layer));
             s_filterMade = true;
             return contactFilter2D;
         }
@@ -39,8 +39,15 @@ public sealed partial class NavigationEngine_PolygonCollider
         get
         {
             string layer = ZazoDizorid.settingsManager?.navMeshLayer ?? "";
-            return layer.Length == 0 ? Physics2D.AllLayers : Layers.GetMask(layer);
+            return layer.Length == 0 ? Physics2D.AllLayers : MaskOf(layer);
         }
+    }
+
+    // One layer's bit, none for a name no layer has; asked per route, so without a names array.
+    private static int MaskOf(string layer)
+    {
+        int index = Layers.NameToLayer(layer);
+        return index < 0 ? 0 : 1 << index;
     }
 
     public static int Perform2DOverlapCircle(Vector2 point, float radius, Collider2D[] buffer)

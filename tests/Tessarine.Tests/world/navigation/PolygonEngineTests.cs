@@ -1,3 +1,5 @@
+using Veyra.Tests;
+
 namespace Tessarine.Tests;
 
 /// <summary>
@@ -303,5 +305,24 @@ public sealed class PolygonEngineTests : NavigationTest
 
         Assert.Equal(new[] { 1, 2, 0 }, route.ToArray());
         Assert.Null(engine.buildSpanningTree(0, 1, new float[,] { { -1f, -1f }, { -1f, -1f } }));
+    }
+
+    [Fact]
+    public void A_line_test_allocates_nothing_and_a_cached_route_only_its_answer()
+    {
+        var engine = Boot();
+        var a = new Vector2(1, 1);
+        var b = new Vector2(9, 2);
+        Assert.True(engine.IsLineClear(a, b));
+        Assert.Equal(0, Allocations.Steady(() => engine.IsLineClear(a, b)));
+
+        var from = new Vector3(2, 5, 0);
+        var to = new Vector3(8, 5, 0);
+        engine.GetPointsArray(from, to);
+        Vector3[]? route = null;
+        long allocated = Allocations.Steady(() => route = engine.GetPointsArray(from, to));
+
+        Assert.Equal(3, route!.Length);
+        Assert.InRange(allocated, 0, 24 + 12 * route.Length + 8);
     }
 }
