@@ -84,6 +84,7 @@ public sealed partial class NavigationEngine_meshCollider
     /// <summary>
     /// Appends to the route, from its last point, the corners that promise the shortest way until one sees
     /// the target; gives up (setting <see cref="pathFailed"/>) after one round per vertex and one more.
+    /// The list is the engine's own, good until its next search.
     /// </summary>
     public List<Vector3> FindComplexPath(Vector3 originPos, Vector3 targetPos, bool ignoreOthers) =>
         FindComplexPath(originPos, targetPos, ignoreOthers, _route);
