@@ -164,10 +164,7 @@ public sealed class AnimatorStorageTests : StorageTest
         BootFigure("\"saveController\": true");
         Anim.runtimeAnimatorController = AssetLoader.RetrieveRuntimeAnimatorControllerAssets("Other");
         Assert.Equal("AnimatorControllerOther", Saved().controllerID);
-        Storage.StoreCurrentLevelData();
-        var record = YardRecord();
-        int at = record.allScriptData.FindIndex(d => d.objectID == 60);
-        record.allScriptData[at] = new ScriptData(60, Serializer.SaveScriptData<AnimatorData>(new AnimatorData { objectID = 60, controllerID = savedName }));
+        StoreYardWith(new AnimatorData { objectID = 60, controllerID = savedName });
         Anim.runtimeAnimatorController = AssetLoader.RetrieveRuntimeAnimatorControllerAssets("Small");
 
         Storage.ReturnCurrentLevelData();
