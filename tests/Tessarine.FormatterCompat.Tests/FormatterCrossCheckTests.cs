@@ -10,17 +10,26 @@ namespace Tessarine.FormatterCompat.Tests;
 /// </summary>
 public sealed class FormatterCrossCheckTests : IDisposable
 {
-    public FormatterCrossCheckTests() => Statics.ResetAll();
+    public FormatterCrossCheckTests()
+    {
+        Statics.ResetAll();
+        RememberKinds.Register<RememberAnimator>();
+        RememberKinds.Register<RememberFootstepSounds>();
+        RememberKinds.Register<RememberShapeable>();
+    }
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "animator", "footsteps", "shapeable" };
 
     private static object Sample(string kind) => kind switch
     {
         "save" => SaveSamples.Save(players: 2, scripts: 3),
         "scenes" => SaveSamples.Scenes(count: 3, scripts: 4, transforms: 2),
         "options" => SaveSamples.Filled<OptionsData>(7),
+        "animator" => SaveSamples.Filled<AnimatorData>(3),
+        "footsteps" => SaveSamples.Filled<FootstepSoundData>(4),
+        "shapeable" => SaveSamples.Filled<ShapeableData>(5),
         _ => SaveSamples.Transform(7),
     };
 
@@ -42,6 +51,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "save" => SaveRecordTable.TryRead(bytes, bytes.Length, out SaveData? s, out failure) ? s : null,
         "scenes" => SaveRecordTable.TryRead(bytes, bytes.Length, out List<SingleLevelData>? l, out failure) ? l : null,
         "options" => SaveRecordTable.TryRead(bytes, bytes.Length, out OptionsData? o, out failure) ? o : null,
+        "animator" => SaveRecordTable.TryRead(bytes, bytes.Length, out AnimatorData? a, out failure) ? a : null,
+        "footsteps" => SaveRecordTable.TryRead(bytes, bytes.Length, out FootstepSoundData? f, out failure) ? f : null,
+        "shapeable" => SaveRecordTable.TryRead(bytes, bytes.Length, out ShapeableData? b, out failure) ? b : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -51,6 +63,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         List<SingleLevelData> l => SaveRecordTable.Write(l),
         TransformData t => SaveRecordTable.Write(t),
         OptionsData o => SaveRecordTable.Write(o),
+        AnimatorData a => SaveRecordTable.Write(a),
+        FootstepSoundData f => SaveRecordTable.Write(f),
+        ShapeableData b => SaveRecordTable.Write(b),
         _ => throw new ArgumentException("not a sample"),
     };
 
