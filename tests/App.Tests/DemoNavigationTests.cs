@@ -8,14 +8,6 @@ namespace App.Tests;
 /// <summary>Both scenes' walkable ground over the real content: on the walkable layer, hidden, hit first by rays; Barn's loop for the farmer; the click marker.</summary>
 public sealed class DemoNavigationTests : DemoTest
 {
-    private void EnterBarn()
-    {
-        Assert.True(ZazoDizorid.sceneChanger!.ChangeScene("Barn", true));
-        for (int frame = 0; frame < 300 && Scenes.activeScene.name != "Barn"; frame++) _host.Step();
-        _host.Step(3);
-        Assert.Equal("Barn", Scenes.activeScene.name);
-    }
-
     private static string LayerOf(string name) => Layers.LayerToName(SceneNode.Find(name)!.layer);
 
     private static RaycastHit RayFromCameraTo(Vector3 point)

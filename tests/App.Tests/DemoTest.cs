@@ -23,4 +23,13 @@ public abstract class DemoTest : IDisposable
         GameRunner.StartFirstScene();
         _host.Step(3);
     }
+
+    /// <summary>From the booted Yard into the Barn, and three frames there.</summary>
+    protected void EnterBarn()
+    {
+        Assert.True(ZazoDizorid.sceneChanger!.ChangeScene("Barn", true));
+        for (int frame = 0; frame < 300 && Scenes.activeScene.name != "Barn"; frame++) _host.Step();
+        _host.Step(3);
+        Assert.Equal("Barn", Scenes.activeScene.name);
+    }
 }

@@ -15,11 +15,14 @@ public sealed class FormatterCrossCheckTests : IDisposable
         Statics.ResetAll();
         RememberKinds.Register<RememberNPC>();
         RememberKinds.Register<RememberHotspot>();
+        RememberKinds.Register<RememberAnimator>();
+        RememberKinds.Register<RememberFootstepSounds>();
+        RememberKinds.Register<RememberShapeable>();
     }
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable" };
 
     private static object Sample(string kind) => kind switch
     {
@@ -28,6 +31,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "options" => SaveSamples.Filled<OptionsData>(7),
         "npc" => SaveSamples.Filled<NPCData>(11),
         "hotspot" => SaveSamples.Filled<HotspotData>(13),
+        "animator" => SaveSamples.Filled<AnimatorData>(3),
+        "footsteps" => SaveSamples.Filled<FootstepSoundData>(4),
+        "shapeable" => SaveSamples.Filled<ShapeableData>(5),
         _ => SaveSamples.Transform(7),
     };
 
@@ -51,6 +57,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "options" => SaveRecordTable.TryRead(bytes, bytes.Length, out OptionsData? o, out failure) ? o : null,
         "npc" => SaveRecordTable.TryRead(bytes, bytes.Length, out NPCData? n, out failure) ? n : null,
         "hotspot" => SaveRecordTable.TryRead(bytes, bytes.Length, out HotspotData? h, out failure) ? h : null,
+        "animator" => SaveRecordTable.TryRead(bytes, bytes.Length, out AnimatorData? a, out failure) ? a : null,
+        "footsteps" => SaveRecordTable.TryRead(bytes, bytes.Length, out FootstepSoundData? f, out failure) ? f : null,
+        "shapeable" => SaveRecordTable.TryRead(bytes, bytes.Length, out ShapeableData? b, out failure) ? b : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -62,6 +71,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         OptionsData o => SaveRecordTable.Write(o),
         NPCData n => SaveRecordTable.Write(n),
         HotspotData h => SaveRecordTable.Write(h),
+        AnimatorData a => SaveRecordTable.Write(a),
+        FootstepSoundData f => SaveRecordTable.Write(f),
+        ShapeableData b => SaveRecordTable.Write(b),
         _ => throw new ArgumentException("not a sample"),
     };
 

@@ -22,13 +22,14 @@ public sealed class FixtureEngine : NavigationEngine
 /// <summary>
 /// Boots one scene "Yard" whose engine object's scene settings take the given fields, with the
 /// persistent engine and a main camera in the scene and the "NavMesh" layer (8) declared unless told otherwise; the
-/// engines in <see cref="engines"/> are registered after the statics reset, before the scene loads.
+/// engines in <see cref="engines"/> replace the registered ones after the statics reset, before the scene loads.
 /// </summary>
 public abstract class NavigationTest : ListTest
 {
     protected NavigationTest(params Type[] fixtureKinds) : base(fixtureKinds) { }
 
-    protected readonly List<(string name, Func<NavigationEngine> make)> engines = new();
+    /// <summary>Engines put in place of (or, with no maker, taken from) the registered ones for the next boot.</summary>
+    protected readonly List<(string name, Func<NavigationEngine>? make)> engines = new();
 
     // Looks down at the origin from the south-west of it, tilted 45 degrees.
     private static readonly string s_camera = ObjectWith("Main Camera",
@@ -53,7 +54,7 @@ public abstract class NavigationTest : ListTest
         WriteContent("scenes/Yard.json", "{ \"objects\": [ " + string.Join(", ", new[] { engine, PersistentEngine(), s_camera }.Concat(objects)) + " ] }");
         WriteContent(Content.BuildFile, "{ \"scenes\": [ \"scenes/Yard.json\" ]" + (navMeshLayer ? ", \"layers\": { \"8\": \"NavMesh\" }" : "") + " }");
         OpenHost(ContentDir);
-        foreach (var (name, make) in engines) NavigationEngineRegistry.Register(name, make);
+        foreach (var (name, make) in engines) NavigationEngineRegistry.Replace(name, make);
         Scenes.LoadSceneNow(0);
         Step();
     }

@@ -63,5 +63,14 @@ public abstract class StorageTest : ListTest
     protected static T Find<T>(string objectName) where T : class =>
         SceneNode.Find(objectName)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{objectName}'.");
 
+    /// <summary>Stores Yard's state, then puts this record's text in place of the one saved under its ID.</summary>
+    protected static void StoreYardWith<TData>(TData record) where TData : RememberData
+    {
+        Storage.StoreCurrentLevelData();
+        var texts = YardRecord().allScriptData;
+        int at = texts.FindIndex(d => d.objectID == record.objectID);
+        texts[at] = new ScriptData(record.objectID, Serializer.SaveScriptData<TData>(record));
+    }
+
     protected static SingleLevelData YardRecord() => Storage.GetLevelData("Yard") ?? throw new InvalidOperationException("Yard has no record.");
 }

@@ -140,19 +140,12 @@ public sealed class ModelFileTests : VeyraTestBase
     [Fact]
     public void Numbers_read_the_same_whatever_the_culture_line_ends_and_mark_and_degenerate_triangles_are_skipped()
     {
-        var saved = System.Globalization.CultureInfo.CurrentCulture;
-        // A culture writing decimal commas (the machine runs without culture data, so one is made).
-        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
-        comma.NumberFormat.NumberDecimalSeparator = ",";
-        comma.NumberFormat.NumberGroupSeparator = ".";
-        System.Globalization.CultureInfo.CurrentCulture = comma;
-        try
+        DecimalComma.Run(() =>
         {
             var mesh = LoadModel("models/Thin.obj", "\uFEFFv 0.5 0 0\r\nv 1.5 0 0\r\nv 0.5 1 0\r\nv 2.5 0 0\r\nf 1 2 3\r\nf 1 2 4").wholeMesh;
             Assert.Equal(1, mesh.triangleCount);
             Assert.Contains(new Vector3(1.5f, 0, 0), mesh.vertices);
-        }
-        finally { System.Globalization.CultureInfo.CurrentCulture = saved; }
+        });
     }
 
     [Fact]

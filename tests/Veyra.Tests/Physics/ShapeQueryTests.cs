@@ -36,6 +36,22 @@ public sealed class ShapeQueryTests : PhysicsTestBase
         Assert.Equal(-1, hit.triangleIndex);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(1f, 1f)]
+    public void A_ray_onto_the_seam_between_two_triangles_or_onto_a_corner_or_edge_meets_the_mesh_from_the_front_only(float x, float y)
+    {
+        // The quad's diagonal runs from (0, 0) to (1, 1); its face looks at -z.
+        QuadCollider(new Vector3(0.5f, 0.5f, 0), MeshAndBoundsTests.Quad());
+
+        Assert.True(Physics.Raycast(new Vector3(x, y, -1), Vector3.UnitZ, out var hit, 2f));
+        Near(new Vector3(x, y, 0), hit.point);
+        Assert.False(Physics.Raycast(new Vector3(x, y, 1), -Vector3.UnitZ, out _, 2f));
+        Assert.False(Physics.Raycast(new Vector3(x + 0.001f, y + 1.01f, -1), Vector3.UnitZ, out _, 2f));
+    }
+
     [Fact]
     public void A_mesh_collider_without_a_mesh_or_with_degenerate_triangles_is_quiet()
     {

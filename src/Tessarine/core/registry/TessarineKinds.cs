@@ -1,6 +1,6 @@
 namespace Qv;
 
-/// <summary>Registers the framework's component, asset, action and record kinds with the content loader, its savable kinds with their records, and its animation back-ends.</summary>
+/// <summary>Registers the framework's component, asset, action and record kinds with the content loader, its savable kinds with their records, its animation back-ends and its navigation engines.</summary>
 public static class TessarineKinds
 {
     // Plain records the configuration holds; registered so content may name a subclass where a base is declared.
@@ -19,5 +19,14 @@ public static class TessarineKinds
         RememberKinds.RegisterAssembly(typeof(TessarineKinds).Assembly);
         AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.Legacy), static () => new AnimEngine_Legacy());
         AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.Kinetra), static () => new AnimEngine_Kinetra());
+        RegisterEngine<NavigationEngine_VeyraNavigation>();
+        RegisterEngine<NavigationEngine_meshCollider>();
+        RegisterEngine<NavigationEngine_PolygonCollider>();
+    }
+
+    // Registering the kinds again (the app does, over a running process) keeps the engines already there.
+    private static void RegisterEngine<TEngine>() where TEngine : NavigationEngine, new()
+    {
+        if (!NavigationEngineRegistry.IsRegistered(typeof(TEngine).Name)) NavigationEngineRegistry.Register<TEngine>();
     }
 }

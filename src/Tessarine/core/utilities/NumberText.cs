@@ -19,6 +19,10 @@ internal static class NumberText
     /// <summary>The text as a whole number; 0 when it does not read as one.</summary>
     public static int ReadInt(string? text) => TryReadInt(text, out int value) ? value : 0;
 
+    /// <summary>The text as a finite float, read with the invariant culture; false for "NaN", infinities and what does not read.</summary>
+    public static bool TryReadFiniteFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
     /// <summary>The text as a float; 0 when it does not read as one.</summary>
     public static float ReadFloat(string? text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;

@@ -3,4 +3,5 @@ namespace Qv;
 /// <summary>A character's blend-shape groups.</summary>
 public class Shapeable : Behaviour
 {
+    public List<ShapeGroup> shapeGroups = new();
 }

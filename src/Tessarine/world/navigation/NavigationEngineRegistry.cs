@@ -25,6 +25,13 @@ public static class NavigationEngineRegistry
         if (!s_makers.TryAdd(className, make)) throw new InvalidOperationException($"A navigation engine named '{className}' is registered already.");
     }
 
+    /// <summary>Tests put a fixture engine in the place of a registered one, or take one away (a null maker).</summary>
+    internal static void Replace(string className, Func<NavigationEngine>? make)
+    {
+        if (make is null) s_makers.Remove(className);
+        else s_makers[className] = make;
+    }
+
     public static bool IsRegistered(string className) => className is not null && s_makers.ContainsKey(className);
 
     /// <summary>A new engine of the registered name, or none when no engine has it.</summary>

@@ -53,10 +53,7 @@ public sealed class MaterialStorageTests : StorageTest
     public void Saved_names_fill_the_slots_they_reach_and_a_name_no_material_has_keeps_the_slot(string savedNames, string[] expected)
     {
         BootDoor("DoorRed", "Wood");
-        Storage.StoreCurrentLevelData();
-        var record = YardRecord();
-        int at = record.allScriptData.FindIndex(d => d.objectID == 105);
-        record.allScriptData[at] = new ScriptData(105, Serializer.SaveScriptData<MaterialData>(new MaterialData { objectID = 105, _materialIDs = savedNames }));
+        StoreYardWith(new MaterialData { objectID = 105, _materialIDs = savedNames });
 
         Storage.ReturnCurrentLevelData();
 

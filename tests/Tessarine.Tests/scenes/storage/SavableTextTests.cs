@@ -45,6 +45,19 @@ public sealed class SavableTextTests : StorageTest
         Assert.Throws<ArgumentException>(() => RememberKinds.Register(typeof(RememberProbe)));
     }
 
+    [Theory]
+    [InlineData(typeof(RememberAnimator), typeof(AnimatorData), "controllerID parameterData layerWeightData stateData")]
+    [InlineData(typeof(RememberFootstepSounds), typeof(FootstepSoundData), "walkSounds runSounds")]
+    [InlineData(typeof(RememberShapeable), typeof(ShapeableData), "_activeKeyIDs _values")]
+    public void The_frameworks_animation_kinds_are_registered_with_their_records_in_field_order(Type kind, Type record, string fields)
+    {
+        BootYardAndBarn("");
+
+        Assert.Equal(record, RememberKinds.RecordOf(kind));
+        Assert.Equal(fields.Split(' ').Concat(new[] { "objectID", "savePrevented" }), SaveRecordTable.ShapeOf(record).Members.Select(m => m.name));
+        Assert.Equal("Qv." + record.Name, SaveRecordTable.ShapeOf(record).ClassName);
+    }
+
     private const string Hero = """
         { "id": "Hero", "components": [ { "kind": "Player" }, { "kind": "RememberCounter", "constantID": 40, "retainInBlueprint": true, "count": 1 } ] },
         { "id": "Pack", "parent": "Hero", "components": [ { "kind": "RememberCounter", "constantID": 41, "count": 1 } ] },

@@ -72,6 +72,8 @@ public sealed class NavigationManagerTests : NavigationTest
     [InlineData("Custom", "../NavigationEngine_meshCollider")]
     public void A_name_no_engine_has_leaves_none_and_the_areas_are_still_switched(string method, string customClass)
     {
+        // The built-in mesh engine is taken away, so the method's name names no engine.
+        engines.Add(("NavigationEngine_meshCollider", null));
         BootNav(Method(method, OnFloor + ", \"customNavigationClass\": \"" + customClass + "\""), s_floor, s_loft, s_npc);
 
         Assert.Null(Navigation.navigationEngine);

@@ -117,6 +117,7 @@ public sealed class WalkableAreaTests : NavigationTest
     [Fact]
     public void Turning_off_moves_to_the_deactivated_layer_and_turning_on_without_an_engine_does_nothing()
     {
+        engines.Add(("NavigationEngine_meshCollider", null));
         BootNav("\"navigationMethod\": \"meshCollider\"", ObjectWith("Area", "\"layer\": \"NavMesh\"", "NavigationMesh"));
         var area = Find<NavigationMesh>("Area");
         Assert.Null(Navigation.navigationEngine);

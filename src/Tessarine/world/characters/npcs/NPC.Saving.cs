@@ -79,11 +79,7 @@ public partial class NPC
 
     /// <summary>In a designer state of its own that a savable animator keeps.</summary>
     protected bool InCustomAnimatorState() =>
-        charState == CharState.Custom && GetAnimator() is { } animator
-        && Kinds.TryGet(SavableAnimatorKind, out var kind) && animator.GetComponent(kind) is not null;
-
-    // The savable animator kind, by its registered name.
-    private const string SavableAnimatorKind = "RememberAnimator";
+        charState == CharState.Custom && GetAnimator() is { } animator && animator.GetComponent<RememberAnimator>() is not null;
 
     /// <summary>Whether the sorting-map follower's sorting is locked, and the sorting order and layer of the sprite child's renderer, else the character's own.</summary>
     protected (bool locked, int order, string layer) SortingToSave()
