@@ -2,6 +2,13 @@ namespace Tessarine.Tests;
 
 public sealed class NpcFollowingTests : PathTest
 {
+    // Routes go straight to their target.
+    private void Boot()
+    {
+        BootPaths();
+        ZazoDizorid.navigationManager!.navigationEngine = new FixtureEngine { requiresArea = false };
+    }
+
     private (NPC ann, NPC bo) Pair(float apart)
     {
         var bo = Npc("Bo", (_, node) => node.transform.position = new Vector3(apart, 0f, 0f));
@@ -17,7 +24,7 @@ public sealed class NpcFollowingTests : PathTest
     [InlineData(true, 1f, 1f, 0f, "max distance was zero.")]
     public void A_follow_without_a_target_or_with_a_value_of_zero_is_refused_and_stops_the_earlier_one(bool target, float frequency, float distance, float max, string refusal)
     {
-        BootPaths();
+        Boot();
         var (ann, bo) = Pair(5f);
         ann.FollowAssign(bo, false, 1f, 1f, 4f);
 
@@ -36,7 +43,7 @@ public sealed class NpcFollowingTests : PathTest
     [Fact]
     public void An_accepted_follow_keeps_its_settings_and_the_middle_distance()
     {
-        BootPaths();
+        Boot();
         var (ann, bo) = Pair(5f);
 
         ann.FollowAssign(bo, false, 0.5f, 1f, 4f, true, false, true);
@@ -55,7 +62,7 @@ public sealed class NpcFollowingTests : PathTest
     [InlineData(true, false, false)]
     public void Following_across_scenes_is_kept_only_by_a_switchable_player_following_the_active_one(bool switchable, bool targetActive, bool kept)
     {
-        BootPaths();
+        Boot();
         var pam = Make<Player>("Pam");
         var sam = Make<Player>("Sam", (p, _) => p.id = switchable ? 1 : -1);
         if (targetActive) ZazoDizorid.player = pam;
@@ -74,7 +81,7 @@ public sealed class NpcFollowingTests : PathTest
     [InlineData(2f, true, false)]
     public void Far_it_runs_in_the_middle_it_keeps_its_pace_and_near_it_walks(float apart, bool wasRunning, bool runs)
     {
-        BootPaths();
+        Boot();
         var (ann, bo) = Pair(apart);
         ann.isRunning = wasRunning;
         ann.FollowAssign(bo, false, 0.01f, 1f, 4f);
@@ -89,7 +96,7 @@ public sealed class NpcFollowingTests : PathTest
     [Fact]
     public void Within_the_distance_its_path_ends_and_it_faces_the_target()
     {
-        BootPaths();
+        Boot();
         var (ann, bo) = Pair(0.5f);
         ann.SetPath(PathOf(Qv_PathType.ForwardOnly, Vector3.Zero, new Vector3(0f, 0f, -9f)), PathSpeed.Walk, 1, 0);
         ann.FollowAssign(bo, false, 100f, 1f, 4f, true);
@@ -106,7 +113,7 @@ public sealed class NpcFollowingTests : PathTest
     [InlineData(true, 2f, false)]
     public void Crossing_the_maximum_walking_or_the_middle_running_replans_at_once(bool running, float targetAt, bool runsAfter)
     {
-        BootPaths();
+        Boot();
         var (ann, bo) = Pair(3f);
         ann.isRunning = running;
         ann.FollowAssign(bo, false, 0.01f, 1f, 4f);
@@ -125,7 +132,7 @@ public sealed class NpcFollowingTests : PathTest
     [Fact]
     public void A_follower_without_its_own_path_warns_once()
     {
-        BootPaths();
+        Boot();
         var (ann, bo) = Pair(5f);
         World.Destroy(ann.ownPath!);
         Step();
@@ -140,7 +147,7 @@ public sealed class NpcFollowingTests : PathTest
     [Fact]
     public void Stopping_ends_the_path_and_forgets_the_target()
     {
-        BootPaths();
+        Boot();
         var (ann, bo) = Pair(5f);
         ann.FollowAssign(bo, false, 0.01f, 1f, 4f);
         Step();
