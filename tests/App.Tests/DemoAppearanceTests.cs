@@ -76,7 +76,8 @@ public sealed class DemoAppearanceTests : DemoTest
     {
         Boot();
 
-        Assert.True(Physics.Raycast(new Vector3(0, 1f, -8f), Vector3.UnitZ, out var hit, 20f));
+        // From in front of the player, who stands at the yard's start.
+        Assert.True(Physics.Raycast(new Vector3(0, 1f, -5f), Vector3.UnitZ, out var hit, 20f));
 
         Assert.Equal("Barn", hit.sceneNode!.name);
         Assert.Equal(-1.56f, hit.point.Z, 3);

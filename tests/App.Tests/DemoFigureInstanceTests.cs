@@ -52,7 +52,7 @@ public sealed class DemoFigureInstanceTests : IDisposable
         Assert.NotSame(template.transform.Find(LeftHand), npc.leftHandBone);
         Assert.Equal(1, farmer.transform.Find("Body/Neck/Head")!.childCount);
         // The added components follow the template's, and the character makes its own path last.
-        Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController", "AudioSource", "FootstepSounds", "RememberAnimator", "RememberFootstepSounds", "Paths" },
+        Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController", "AudioSource", "FootstepSounds", "RememberNPC", "RememberAnimator", "RememberFootstepSounds", "Paths" },
             farmer.components.Select(c => c.GetType().Name));
 
         var animator = farmer.GetComponent<Animator>()!;

@@ -17,6 +17,9 @@ public sealed class DemoNavigationTests : DemoTest
         return hit;
     }
 
+    // The player steps off the line the camera looks along, so the ray meets the ground first.
+    private static void PlayerAside(Vector3 to) => ZazoDizorid.player!.Teleport(to);
+
     private static void NoWarnings() => Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
 
     private static void EveryOtherAreaOff()
@@ -34,6 +37,7 @@ public sealed class DemoNavigationTests : DemoTest
         Assert.NotNull(SceneNode.Find("Walkable")!.GetComponent<NavMeshSegment>());
         Assert.Equal("NavMesh", LayerOf("Walkable"));
         Assert.False(SceneNode.Find("Walkable")!.GetComponent<MeshRenderer>()!.enabled);
+        PlayerAside(new Vector3(6f, 0f, -7f));
         Assert.Equal("Walkable", RayFromCameraTo(new Vector3(0, 0, -3)).sceneNode!.name);
         EveryOtherAreaOff();
         NoWarnings();
@@ -60,6 +64,7 @@ public sealed class DemoNavigationTests : DemoTest
         Assert.Equal("Barn Walkable", settings.navMesh!.sceneNode.name);
         Assert.Equal("NavMesh", LayerOf("Barn Walkable"));
         Assert.False(SceneNode.Find("Barn Walkable")!.GetComponent<MeshRenderer>()!.enabled);
+        PlayerAside(new Vector3(3.5f, 0f, -5f));
         Assert.Equal("Barn Walkable", RayFromCameraTo(Vector3.Zero).sceneNode!.name);
         EveryOtherAreaOff();
         NoWarnings();

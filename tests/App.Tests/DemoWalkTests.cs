@@ -23,6 +23,8 @@ public sealed class DemoWalkTests : IDisposable
         GameRunner.StartFirstScene();
         _host.Step(10);
         Assert.Equal("Yard", Scenes.activeScene.name);
+        // The player steps out of the lanes walked here.
+        Qv.ZazoDizorid.player!.Teleport(new Vector3(-6f, 0f, 6f));
         var node = new SceneNode("Walker");
         node.transform.position = foot;
         var cc = node.AddComponent<CharacterController>();

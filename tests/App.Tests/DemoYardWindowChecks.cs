@@ -45,6 +45,9 @@ public sealed partial class DemoSaveWindowTests
         using var host = OpenDemoWindow("Yard window test");
         for (int i = 0; i < 10; i++) host.RunFrame();
         HoldTheView();
+        // The player steps out of the picture, off the door it stands in front of.
+        ZazoDizorid.player!.Teleport(new System.Numerics.Vector3(-7f, 0f, 7f));
+        host.RunFrame();
         var backend = (WindowBackend)host.Backend;
         foreach (var part in new[] { "Barn", "Barn Roof", "Barn Door" })
         {

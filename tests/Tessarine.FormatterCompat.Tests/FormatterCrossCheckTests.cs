@@ -13,6 +13,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
     public FormatterCrossCheckTests()
     {
         Statics.ResetAll();
+        RememberKinds.Register<RememberNPC>();
+        RememberKinds.Register<RememberHotspot>();
         RememberKinds.Register<RememberAnimator>();
         RememberKinds.Register<RememberFootstepSounds>();
         RememberKinds.Register<RememberShapeable>();
@@ -20,13 +22,15 @@ public sealed class FormatterCrossCheckTests : IDisposable
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "animator", "footsteps", "shapeable" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable" };
 
     private static object Sample(string kind) => kind switch
     {
         "save" => SaveSamples.Save(players: 2, scripts: 3),
         "scenes" => SaveSamples.Scenes(count: 3, scripts: 4, transforms: 2),
         "options" => SaveSamples.Filled<OptionsData>(7),
+        "npc" => SaveSamples.Filled<NPCData>(11),
+        "hotspot" => SaveSamples.Filled<HotspotData>(13),
         "animator" => SaveSamples.Filled<AnimatorData>(3),
         "footsteps" => SaveSamples.Filled<FootstepSoundData>(4),
         "shapeable" => SaveSamples.Filled<ShapeableData>(5),
@@ -51,6 +55,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "save" => SaveRecordTable.TryRead(bytes, bytes.Length, out SaveData? s, out failure) ? s : null,
         "scenes" => SaveRecordTable.TryRead(bytes, bytes.Length, out List<SingleLevelData>? l, out failure) ? l : null,
         "options" => SaveRecordTable.TryRead(bytes, bytes.Length, out OptionsData? o, out failure) ? o : null,
+        "npc" => SaveRecordTable.TryRead(bytes, bytes.Length, out NPCData? n, out failure) ? n : null,
+        "hotspot" => SaveRecordTable.TryRead(bytes, bytes.Length, out HotspotData? h, out failure) ? h : null,
         "animator" => SaveRecordTable.TryRead(bytes, bytes.Length, out AnimatorData? a, out failure) ? a : null,
         "footsteps" => SaveRecordTable.TryRead(bytes, bytes.Length, out FootstepSoundData? f, out failure) ? f : null,
         "shapeable" => SaveRecordTable.TryRead(bytes, bytes.Length, out ShapeableData? b, out failure) ? b : null,
@@ -63,6 +69,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         List<SingleLevelData> l => SaveRecordTable.Write(l),
         TransformData t => SaveRecordTable.Write(t),
         OptionsData o => SaveRecordTable.Write(o),
+        NPCData n => SaveRecordTable.Write(n),
+        HotspotData h => SaveRecordTable.Write(h),
         AnimatorData a => SaveRecordTable.Write(a),
         FootstepSoundData f => SaveRecordTable.Write(f),
         ShapeableData b => SaveRecordTable.Write(b),

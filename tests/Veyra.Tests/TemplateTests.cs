@@ -51,6 +51,30 @@ public sealed class TemplateTests : VeyraTestBase
     }
 
     [Fact]
+    public void A_template_read_as_a_prototype_answers_its_transform_and_fields_without_its_hooks()
+    {
+        WriteBuild(("scenes/Yard.json", """{ "objects": [ { "id": "ground", "name": "Ground" } ] }"""));
+        WriteContent("templates/Props/Crate.json", """
+            { "objects": [ { "id": "crate", "name": "Crate", "transform": { "position": [1, 2, 3], "rotation": [0, 90, 0] },
+                "components": [ { "kind": "Sample", "tuning": { "label": "crate" } } ] } ] }
+            """);
+        OpenHost(ContentDir);
+        Scenes.LoadSceneNow(0);
+        Events.Clear();
+
+        var template = NamedResources.Load<SceneNode>("Props/Crate")!;
+        var sample = template.GetComponent<Sample>()!;
+
+        Assert.True(sample.Exists());
+        Assert.False(template.activeInHierarchy);
+        Assert.False(template.scene.IsValid);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), sample.transform.position);
+        Assert.Equal(90f, sample.transform.eulerAngles.Y, 3);
+        Assert.Equal("crate", sample.tuning.label);
+        Assert.Empty(Events.List);
+    }
+
+    [Fact]
     public void Copies_are_independent_of_each_other_and_of_the_template()
     {
         WriteCrate();

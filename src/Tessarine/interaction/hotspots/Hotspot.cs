@@ -27,8 +27,35 @@ public class Hotspot : Behaviour
     /// <summary>Whether the player is inside its interaction boundary; true while it has none.</summary>
     public virtual bool PlayerIsWithinBoundary() => true;
 
-    /// <summary>Whether it is on; switching hotspots on and off comes with them.</summary>
-    public virtual bool IsOn() => true;
+    // The state last switched to; only asked when the object sits on the deactivated layer.
+    private bool _isOn = true;
+
+    /// <summary>False for a missing hotspot or object; otherwise on unless it sits on the deactivated layer and was switched off.</summary>
+    public virtual bool IsOn()
+    {
+        if (!this.Exists() || !sceneNode.Exists()) return false;
+        if (ZazoDizorid.settingsManager is not { } settings) return true;
+        return sceneNode.layer != Layers.NameToLayer(settings.deactivatedLayer) || _isOn;
+    }
+
+    /// <summary>Puts the object on the settings' hotspot layer; a change is announced.</summary>
+    public virtual void TurnOn() => Turn(true);
+
+    /// <summary>Puts the object on the settings' deactivated layer; a change is announced.</summary>
+    public virtual void TurnOff() => Turn(false);
+
+    private void Turn(bool on)
+    {
+        var settings = ZazoDizorid.settingsManager;
+        bool was = IsOn();
+        if (settings.Exists())
+        {
+            int layer = Layers.NameToLayer(on ? settings.hotspotLayer : settings.deactivatedLayer);
+            if (layer >= 0) sceneNode.layer = layer;
+        }
+        _isOn = on;
+        if (was != on) ZazoDizorid.eventManager?.Call_OnTurnHotspot(this, on);
+    }
 
     /// <summary>Briefly flashes its highlight.</summary>
     public virtual void Flash() { }

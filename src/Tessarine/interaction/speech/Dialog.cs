@@ -15,4 +15,21 @@ public class Dialog : Behaviour
     /// </summary>
     public virtual void KillDialog(bool stopCharacter, bool forceMenusOff, SpeechMenuLimit speechMenuLimit = SpeechMenuLimit.All,
         SpeechMenuType speechMenuType = SpeechMenuType.All, string limitToCharacters = "") { }
+
+    /// <summary>The live spoken lines, in the order they started.</summary>
+    [NotContent] public readonly List<Speech> speechList = new();
+
+    /// <summary>Ends the first live line the character speaks; its later lines stay.</summary>
+    public void EndSpeechByCharacter(Char? speaker)
+    {
+        for (int i = 0; i < speechList.Count; i++)
+        {
+            if (speechList[i].GetSpeakingCharacter() != speaker) continue;
+            EndSpeech(speechList[i]);
+            return;
+        }
+    }
+
+    /// <summary>Ends one live line, its speaker stopped.</summary>
+    protected virtual void EndSpeech(Speech speech) => speechList.Remove(speech);
 }

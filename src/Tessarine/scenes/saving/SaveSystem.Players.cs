@@ -126,4 +126,24 @@ public partial class SaveSystem
 
     /// <summary>Brings in the players that follow the active one across scenes (with player switching).</summary>
     public virtual void SpawnFollowingPlayers() { }
+
+    /// <summary>The items kept for a player: the live player collection for the current player, else an empty one.</summary>
+    public InvCollection GetItemsFromPlayer(int playerID)
+    {
+        if (playerID == CurrentPlayerID && ZazoDizorid.runtimeInventory is { } inventory && inventory.Exists())
+            return inventory.PlayerInvCollection;
+        return new InvCollection();
+    }
+
+    /// <summary>Keeps the collection's items in the player's record (nothing without a record).</summary>
+    public void AssignItemsToPlayer(InvCollection invCollection, int playerID)
+    {
+        if (GetPlayerData(playerID) is { } record) record.inventoryData = invCollection.GetSaveData();
+    }
+
+    /// <summary>Keeps the objectives text in the player's record (nothing without a record).</summary>
+    public void AssignObjectivesToPlayer(string dataString, int playerID)
+    {
+        if (GetPlayerData(playerID) is { } record) record.playerObjectivesData = dataString;
+    }
 }

@@ -50,7 +50,22 @@ public partial class Char
     public IKLimbController RightHandIKController => rightHandIKController;
 
     /// <summary>Sets what the head turns to.</summary>
-    public virtual void SetHeadTurnTarget(Transform? target, Vector3 offset, bool isInstant, HeadFacing facing = HeadFacing.Manual) { }
+    public virtual void SetHeadTurnTarget(Transform? target, Vector3 offset, bool isInstant, HeadFacing facing = HeadFacing.Manual)
+    {
+        if (facing == HeadFacing.Hotspot && headFacing == HeadFacing.Manual) return;
+        headTurnTarget = target;
+        headTurnTargetOffset = offset;
+        headFacing = facing;
+    }
+
+    /// <summary>Stops turning the head to anything.</summary>
+    public void ClearHeadTurnTarget(bool isInstant) => headFacing = HeadFacing.None;
+
+    /// <summary>Stops turning the head when the target was set that way.</summary>
+    public void ClearHeadTurnTarget(bool isInstant, HeadFacing facing)
+    {
+        if (headFacing == facing) ClearHeadTurnTarget(isInstant);
+    }
 
     /// <summary>Works out this frame's head angles.</summary>
     protected virtual void CalculateHeadTurn() { }

@@ -51,4 +51,30 @@ public partial class Char
 
     /// <summary>Applies the sorting-map or locked scale.</summary>
     public virtual void UpdateScale() { }
+
+    /// <summary>The sprite direction to keep in a save.</summary>
+    public virtual string GetSpriteDirectionToSave() => spriteDirection;
+
+    /// <summary>Mirrors the frames for a direction that mirrors another.</summary>
+    public virtual void UpdateFrameFlipping(bool ignoreLock = false) { }
+
+    /// <summary>Locks the sorting order: the sprite child's sorting-map follower keeps it, else the first renderer below the character takes it.</summary>
+    public void SetSorting(int order)
+    {
+        if (followSortingMap.Exists()) followSortingMap.LockSortingOrder(order);
+        else if (GetComponentInChildren<Renderer>(true) is { } renderer) renderer.sortingOrder = order;
+    }
+
+    /// <summary>Locks the sorting layer, as <see cref="SetSorting(int)"/> does the order.</summary>
+    public void SetSorting(string layer)
+    {
+        if (followSortingMap.Exists()) followSortingMap.LockSortingLayer(layer);
+        else if (GetComponentInChildren<Renderer>(true) is { } renderer) renderer.sortingLayerName = layer;
+    }
+
+    /// <summary>Lets the sorting-map follower sort the character again.</summary>
+    public void ReleaseSorting()
+    {
+        if (followSortingMap.Exists()) followSortingMap.lockSorting = false;
+    }
 }

@@ -8,9 +8,20 @@ public partial class SettingsManager : IContentChecked
     /// </summary>
     public static bool IsPlainFileNamePart(string? text) => text is not null && FileNamePartProblem(text) is null;
 
-    /// <summary>The save prefix becomes part of file names, so content may not make it lead elsewhere or match other files.</summary>
-    public (string field, string problem)? CheckContent() =>
-        FileNamePartProblem(saveFileName ?? "") is { } problem ? (nameof(saveFileName), "'" + saveFileName + "' " + problem) : null;
+    /// <summary>The save prefix becomes part of file names, so content may not make it lead elsewhere or match other files; player rows may not share an ID, since records are kept by it.</summary>
+    public (string field, string problem)? CheckContent()
+    {
+        if (FileNamePartProblem(saveFileName ?? "") is { } problem) return (nameof(saveFileName), "'" + saveFileName + "' " + problem);
+        return RepeatedPlayerID() is { } repeated ? (nameof(players), "two player rows have the ID " + repeated + "; each needs its own") : null;
+    }
+
+    private int? RepeatedPlayerID()
+    {
+        var seen = new HashSet<int>();
+        foreach (var row in players)
+            if (row is not null && !seen.Add(row.ID)) return row.ID;
+        return null;
+    }
 
     private static string? FileNamePartProblem(string text)
     {
