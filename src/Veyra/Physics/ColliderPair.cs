@@ -1,7 +1,7 @@
 namespace Veyra;
 
 /// <summary>Two colliders, the earlier-made first, so a pair reads the same from either side.</summary>
-internal readonly struct ColliderPair : IEquatable<ColliderPair>
+internal readonly struct ColliderPair : IEquatable<ColliderPair>, IColliderPair
 {
     public readonly Collider a, b;
 
@@ -12,6 +12,9 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
     }
 
     public bool Has(Collider c) => a == c || b == c;
+
+    public bool anyDestroyed => a.IsDestroyed || b.IsDestroyed;
+    public bool bothExist => a.Exists() && b.Exists();
 
     public bool Equals(ColliderPair other) => a == other.a && b == other.b;
     public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);

@@ -7,12 +7,7 @@ namespace Veyra;
 
 public static partial class Physics
 {
-    // Pairs seen in the last step and in this one; swapped each step, never reallocated.
-    private static HashSet<ColliderPair> s_triggersBefore = new(), s_triggersNow = new();
-    private static List<ColliderPair> s_triggerOrderBefore = new(), s_triggerOrderNow = new();
-    private static Dictionary<ColliderPair, ContactRecord> s_contactsBefore = new(), s_contactsNow = new();
-    private static List<ColliderPair> s_contactOrderBefore = new(), s_contactOrderNow = new();
-    private static readonly List<PhysicsEvent> s_events = new();
+    private static readonly StepPairs<ColliderPair, ContactRecord<Vector3>> s_pairs = new(DeliverTo);
     private static readonly List<IDynamicTreeProxy> s_candidates = new();
     private static readonly List<Component> s_hearers = new();
     private static readonly Comparison<ColliderPair> s_pairOrder = static (x, y) =>
@@ -20,22 +15,11 @@ public static partial class Physics
 
     private static void ResetBookkeeping()
     {
-        s_triggersBefore.Clear();
-        s_triggersNow.Clear();
-        s_triggerOrderBefore.Clear();
-        s_triggerOrderNow.Clear();
-        s_contactsBefore.Clear();
-        s_contactsNow.Clear();
-        s_contactOrderBefore.Clear();
-        s_contactOrderNow.Clear();
-        s_events.Clear();
+        s_pairs.Clear();
         s_candidates.Clear();
         s_hearers.Clear();
         s_partOwners.Clear();
-        s_structureChanged = true;
-        s_syncedWrites = -1;
-        s_syncedParents = -1;
-        placementCount = 0;
+        s_placing.Reset();
     }
 
     /// <summary>One fixed step: place what moved, apply what waits, step, write poses back, collect the step's events.</summary>
@@ -56,23 +40,10 @@ public static partial class Physics
 
     private static void CollectContacts()
     {
-        (s_contactsBefore, s_contactsNow) = (s_contactsNow, s_contactsBefore);
-        (s_contactOrderBefore, s_contactOrderNow) = (s_contactOrderNow, s_contactOrderBefore);
-        s_contactsNow.Clear();
-        s_contactOrderNow.Clear();
-
+        s_pairs.BeginContacts();
         foreach (ref var cd in s_world.RawData.ActiveContacts) AddContact(ref cd);
         foreach (ref var cd in s_world.RawData.InactiveContacts) AddContact(ref cd);
-
-        s_contactOrderNow.Sort(s_pairOrder);
-        foreach (var pair in s_contactOrderNow)
-            if (!s_contactsBefore.ContainsKey(pair)) s_events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, pair, s_contactsNow[pair]));
-        foreach (var pair in s_contactOrderBefore)
-        {
-            // A destroyed collider leaves no exit; a disabled one does.
-            if (pair.a.IsDestroyed || pair.b.IsDestroyed || s_contactsNow.ContainsKey(pair)) continue;
-            s_events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair, s_contactsBefore[pair]));
-        }
+        s_pairs.ReportContacts(s_pairOrder);
     }
 
     private static void AddContact(ref ContactData cd)
@@ -81,7 +52,7 @@ public static partial class Physics
         if (!s_partOwners.TryGetValue(cd.Key.Key1, out var one) || !s_partOwners.TryGetValue(cd.Key.Key2, out var two)) return;
         if (one == two) return;
         var pair = new ColliderPair(one, two);
-        if (s_contactsNow.ContainsKey(pair)) return;
+        if (s_pairs.HasContact(pair)) return;
 
         ref var contact = ref cd.Contact0;
         if ((cd.UsageMask & ContactData.MaskContact0) == 0)
@@ -94,9 +65,7 @@ public static partial class Physics
         // The library's normal points from the first shape's side towards the second's; the record's points from b towards a.
         var normal = contact.Normal.ToV();
         if (pair.a == one) normal = -normal;
-        var record = new ContactRecord((p1 + p2) * 0.5f, normal, VelocityBefore(pair.a), VelocityBefore(pair.b));
-        s_contactsNow[pair] = record;
-        s_contactOrderNow.Add(pair);
+        s_pairs.AddContact(pair, new ContactRecord<Vector3>((p1 + p2) * 0.5f, normal, VelocityBefore(pair.a), VelocityBefore(pair.b)));
     }
 
     private static Vector3 VelocityBefore(Collider c) => c.owner is { body: not null } rb ? rb.stepStartVelocity : Vector3.Zero;
@@ -106,11 +75,7 @@ public static partial class Physics
     /// <summary>Every pair with a trigger whose layers meet and that is not ignored, from this step's poses, bodies or not.</summary>
     private static void CollectTriggers()
     {
-        (s_triggersBefore, s_triggersNow) = (s_triggersNow, s_triggersBefore);
-        (s_triggerOrderBefore, s_triggerOrderNow) = (s_triggerOrderNow, s_triggerOrderBefore);
-        s_triggersNow.Clear();
-        s_triggerOrderNow.Clear();
-
+        s_pairs.BeginTriggers();
         var tree = s_world.DynamicTree;
         for (int i = 0; i < s_colliders.Count; i++)
         {
@@ -128,27 +93,15 @@ public static partial class Physics
                     if (other == trigger || !other.registered) continue;
                     if (trigger.owner is not null && other.owner == trigger.owner) continue;
                     var pair = new ColliderPair(trigger, other);
-                    if (s_triggersNow.Contains(pair) || !MayMeet(trigger, other)) continue;
+                    if (s_pairs.HasTrigger(pair) || !MayMeet(trigger, other)) continue;
                     if (!Overlaps(part, otherPart)) continue;
-                    s_triggersNow.Add(pair);
-                    s_triggerOrderNow.Add(pair);
+                    s_pairs.AddTrigger(pair);
                 }
             }
         }
         s_candidates.Clear();
         // Reports come in creation order, whatever order the tree found the pairs in.
-        s_triggerOrderNow.Sort(s_pairOrder);
-
-        foreach (var pair in s_triggerOrderNow)
-        {
-            if (!s_triggersBefore.Contains(pair)) s_events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair));
-            s_events.Add(new PhysicsEvent(PhysicsEventKind.TriggerStay, pair));
-        }
-        foreach (var pair in s_triggerOrderBefore)
-        {
-            if (pair.a.IsDestroyed || pair.b.IsDestroyed || s_triggersNow.Contains(pair)) continue;
-            s_events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
-        }
+        s_pairs.ReportTriggers(s_pairOrder);
     }
 
     /// <summary>The library's exact overlap test of two placed shapes.</summary>
@@ -167,21 +120,13 @@ public static partial class Physics
     /// </summary>
     internal static void Deliver()
     {
-        int count = s_events.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var e = s_events[i];
-            if (!e.pair.a.Exists() || !e.pair.b.Exists()) continue;
-            DeliverTo(e, e.pair.a, e.pair.b, true);
-            if (!e.pair.a.Exists() || !e.pair.b.Exists()) continue;
-            DeliverTo(e, e.pair.b, e.pair.a, false);
-        }
-        s_events.Clear();
+        s_pairs.Deliver();
         DeliverJointBreaks();
     }
 
-    private static void DeliverTo(in PhysicsEvent e, Collider self, Collider other, bool selfIsA)
+    private static void DeliverTo(in PhysicsEvent<ColliderPair, ContactRecord<Vector3>> e, bool selfIsA)
     {
+        var (self, other) = selfIsA ? (e.pair.a, e.pair.b) : (e.pair.b, e.pair.a);
         s_hearers.Clear();
         AddHearers(self.sceneNode, e.kind, false, s_hearers);
         if (self.owner is { } rb && rb.Exists() && rb.sceneNode != self.sceneNode) AddHearers(rb.sceneNode, e.kind, false, s_hearers);

@@ -6,9 +6,7 @@ namespace Veyra;
 
 public static partial class Physics
 {
-    private static bool s_structureChanged = true;
-    private static long s_syncedWrites = -1;
-    private static long s_syncedParents = -1;
+    private static readonly PlacementSync s_placing = new();
     private static readonly Dictionary<ulong, Collider> s_partOwners = new();
 
     /// <summary>Places what moved since the last placement, so a query sees this moment's poses.</summary>
@@ -20,13 +18,7 @@ public static partial class Physics
     /// </summary>
     private static void Sync(bool full)
     {
-        long writes = Transform.WriteCount;
-        long parents = Transform.ParentChangeCount;
-        bool structure = s_structureChanged || parents != s_syncedParents;
-        if (!full && !structure && writes == s_syncedWrites) return;
-        s_structureChanged = false;
-        s_syncedParents = parents;
-
+        if (!s_placing.Begin(full, out bool structure)) return;
         for (int i = 0; i < s_bodies.Count; i++) PlaceBody(s_bodies[i]);
         for (int i = 0; i < s_colliders.Count; i++)
         {
@@ -34,7 +26,7 @@ public static partial class Physics
             if (structure) c.owner = FindOwner(c);
             PlaceCollider(c);
         }
-        s_syncedWrites = writes;
+        s_placing.End();
         if (s_toSettle.Count > 0) SettlePlacedBodies();
     }
 
@@ -87,7 +79,7 @@ public static partial class Physics
         // A written transform teleports its body; the velocity is kept.
         Teleport(rb.body!, t.position, t.rotation);
         if (!rb.isKinematic && rb.useGravity) s_toSettle.Add(rb);
-        placementCount++;
+        s_placing.Placed();
     }
 
     /// <summary>
@@ -181,7 +173,7 @@ public static partial class Physics
         // The tree's boxes are brought up to date here too: a world without bodies is never stepped.
         if (owner is null && JitterMath.IsFinite(t.position) && JitterMath.IsFinite(t.rotation)) Teleport(target, t.position, t.rotation);
         c.placedMarker = marker;
-        placementCount++;
+        s_placing.Placed();
     }
 
     /// <summary>The friction of a collider without a physics material.</summary>

@@ -95,7 +95,7 @@ public static partial class Physics
     internal static IReadOnlyList<Collider> colliders => s_colliders;
 
     /// <summary>How many times a collider or body was placed from its transform (tests read it).</summary>
-    public static long placementCount { get; private set; }
+    public static long placementCount => s_placing.placements;
 
     // ----- Layers and pairs -----
 
@@ -152,7 +152,7 @@ public static partial class Physics
         c.placedMarker = long.MinValue;
         c.builtKey = 0;
         InsertBySerial(s_colliders, c);
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     private static void InsertBySerial(List<Collider> list, Collider c)
@@ -175,7 +175,7 @@ public static partial class Physics
             c.ownBody = null;
         }
         c.owner = null;
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     internal static void ForgetCollider(Collider c)
@@ -193,7 +193,7 @@ public static partial class Physics
         rb.body = b;
         rb.ResetBuilt();
         s_bodies.Add(rb);
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     internal static void RemoveBody(Rigidbody rb)
@@ -211,7 +211,7 @@ public static partial class Physics
         s_world.Remove(b);
         rb.body = null;
         s_bodies.Remove(rb);
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     private static void DetachParts(Collider c)

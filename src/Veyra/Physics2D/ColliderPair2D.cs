@@ -1,7 +1,7 @@
 namespace Veyra;
 
 /// <summary>Two 2D colliders, the earlier-made first, so a pair reads the same from either side.</summary>
-internal readonly struct ColliderPair2D : IEquatable<ColliderPair2D>
+internal readonly struct ColliderPair2D : IEquatable<ColliderPair2D>, IColliderPair
 {
     public readonly Collider2D a, b;
 
@@ -12,6 +12,9 @@ internal readonly struct ColliderPair2D : IEquatable<ColliderPair2D>
     }
 
     public bool Has(Collider2D c) => a == c || b == c;
+
+    public bool anyDestroyed => a.IsDestroyed || b.IsDestroyed;
+    public bool bothExist => a.Exists() && b.Exists();
 
     public bool Equals(ColliderPair2D other) => a == other.a && b == other.b;
     public override bool Equals(object? obj) => obj is ColliderPair2D p && Equals(p);

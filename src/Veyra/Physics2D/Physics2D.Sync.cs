@@ -6,9 +6,7 @@ namespace Veyra;
 
 public static partial class Physics2D
 {
-    private static bool s_structureChanged = true;
-    private static long s_syncedWrites = -1;
-    private static long s_syncedParents = -1;
+    private static readonly PlacementSync s_placing = new();
 
     /// <summary>Places what moved since the last placement, so a query sees this moment's poses.</summary>
     internal static void SyncForQuery() => Sync(full: false);
@@ -20,13 +18,7 @@ public static partial class Physics2D
     /// </summary>
     private static void Sync(bool full)
     {
-        long writes = Transform.WriteCount;
-        long parents = Transform.ParentChangeCount;
-        bool structure = s_structureChanged || parents != s_syncedParents;
-        if (!full && !structure && writes == s_syncedWrites) return;
-        s_structureChanged = false;
-        s_syncedParents = parents;
-
+        if (!s_placing.Begin(full, out bool structure)) return;
         for (int i = 0; i < s_bodies.Count; i++) PlaceBody(s_bodies[i]);
         for (int i = 0; i < s_colliders.Count; i++)
         {
@@ -34,7 +26,7 @@ public static partial class Physics2D
             if (structure) c.owner = FindOwner(c);
             PlaceCollider(c, full);
         }
-        s_syncedWrites = writes;
+        s_placing.End();
     }
 
     private static Rigidbody2D? FindOwner(Collider2D c)
@@ -58,7 +50,7 @@ public static partial class Physics2D
         rb.body!.SetTransform(new AetherVector2(p.X, p.Y), Collider2D.AngleOf(t));
         WakeTouching(rb.body);
         rb.placedMarker = marker;
-        placementCount++;
+        s_placing.Placed();
     }
 
     private static void PlaceCollider(Collider2D c, bool full)
@@ -121,7 +113,7 @@ public static partial class Physics2D
             }
             c.placedMarker = marker;
             c.poseVersion++;
-            placementCount++;
+            s_placing.Placed();
         }
     }
 

@@ -80,7 +80,7 @@ public static partial class Physics2D
     public static IReadOnlyList<Collider2D> colliders => s_colliders;
 
     /// <summary>How many times a collider or body was placed from its transform (tests read it).</summary>
-    public static long placementCount { get; private set; }
+    public static long placementCount => s_placing.placements;
 
     // ----- Pairs -----
 
@@ -119,7 +119,7 @@ public static partial class Physics2D
         while (at > 0 && s_colliders[at - 1].serial > c.serial) at--;
         s_colliders.Insert(at, c);
         if (c is PolygonCollider2D polygon) s_polygons.Add(polygon);
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     internal static void Remove(Collider2D c)
@@ -133,7 +133,7 @@ public static partial class Physics2D
         if (c.ownBody is { } own && own.World == s_world) s_world.Remove(own);
         c.ownBody = null;
         c.owner = null;
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     internal static void Forget(Collider2D c)
@@ -152,7 +152,7 @@ public static partial class Physics2D
         rb.body = body;
         rb.ResetBuilt();
         s_bodies.Add(rb);
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     internal static void RemoveBody(Rigidbody2D rb)
@@ -169,7 +169,7 @@ public static partial class Physics2D
         if (body.World == s_world) s_world.Remove(body);
         rb.body = null;
         s_bodies.Remove(rb);
-        s_structureChanged = true;
+        s_placing.StructureChanged();
     }
 
     /// <summary>Takes a collider's fixtures off the body that carries them.</summary>

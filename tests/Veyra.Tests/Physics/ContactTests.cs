@@ -82,6 +82,29 @@ public sealed class ContactTests : PhysicsTestBase
         Assert.True(crate.transform.position.Y < 0.45f, $"y {crate.transform.position.Y}");
     }
 
+    [Theory]
+    [InlineData("disable", 1)]
+    [InlineData("deactivate", 1)]
+    [InlineData("destroy", 0)]
+    public void A_resting_crate_leaving_by_disable_gives_the_ground_one_exit_and_by_destroy_none(string how, int exits)
+    {
+        var ground = Ground();
+        Listen(ground.sceneNode);
+        var crate = Crate("Crate", new Vector3(0, 1f, 0));
+        Seconds(1f);
+        Assert.Single(Events.List, e => e == "Ground:collisionEnter:Crate");
+        Events.Clear();
+
+        switch (how)
+        {
+            case "disable": crate.GetComponent<BoxCollider>()!.enabled = false; break;
+            case "deactivate": crate.sceneNode.SetActive(false); break;
+            default: World.DestroyNow(crate.sceneNode); break;
+        }
+        Steps(3);
+        Assert.Equal(Enumerable.Repeat("Ground:collisionExit:Crate", exits), Events.List);
+    }
+
     [Fact]
     public void A_box_carried_by_a_kinematic_platform_moved_every_step_keeps_one_contact()
     {

@@ -30,6 +30,29 @@ public sealed class Contact2DTests : Physics2DTestBase
         Assert.Single(Events.List, e => e == "Ball:collisionExit:Floor");
     }
 
+    [Theory]
+    [InlineData("disable", 1)]
+    [InlineData("deactivate", 1)]
+    [InlineData("destroy", 0)]
+    public void A_resting_ball_leaving_by_disable_gives_the_floor_one_exit_and_by_destroy_none(string how, int exits)
+    {
+        var floor = Box("Floor", new Vector2(0, -0.5f), new Vector2(20, 1));
+        Listen(floor.sceneNode);
+        var ball = Ball("Ball", new Vector2(0, 1f));
+        Seconds(1f);
+        Assert.Single(Events.List, e => e == "Floor:collisionEnter:Ball");
+        Events.Clear();
+
+        switch (how)
+        {
+            case "disable": ball.GetComponent<CircleCollider2D>()!.enabled = false; break;
+            case "deactivate": ball.sceneNode.SetActive(false); break;
+            default: World.DestroyNow(ball.sceneNode); break;
+        }
+        Steps(3);
+        Assert.Equal(Enumerable.Repeat("Floor:collisionExit:Ball", exits), Events.List);
+    }
+
     [Fact]
     public void Ignoring_the_pair_lets_the_ball_fall_through_and_allowing_it_again_holds_the_next_one()
     {
