@@ -22,6 +22,7 @@ public class RecAnimEngine : AnimEngine
     public override void PlayTurnLeft() => calls.Add("PlayTurnLeft");
     public override void PlayTurnRight() => calls.Add("PlayTurnRight");
     public override void TurnHead(Vector2 angles) => calls.Add("TurnHead");
+    public override void OnSetExpression() => calls.Add("OnSetExpression");
 }
 
 /// <summary>Counts the by-name notices a character's object gets.</summary>

@@ -22,6 +22,14 @@ internal static class Lookup
         return id;
     }
 
+    /// <summary>A new ID for lists that must stay unique: the smallest whole number from the start that none of them uses.</summary>
+    public static int SmallestFreeID(int[] idArray, int start = 0)
+    {
+        int id = start;
+        while (Array.IndexOf(idArray, id) >= 0) id++;
+        return id;
+    }
+
     public static T[] All<T, TKey>(List<T> list, TKey key, Func<T, TKey, bool> match) where T : class
     {
         var result = new List<T>();

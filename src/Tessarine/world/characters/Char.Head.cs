@@ -77,7 +77,11 @@ public partial class Char
     protected virtual void ProcessLipSync() { }
 
     /// <summary>The hand controllers' per-frame step.</summary>
-    protected virtual void UpdateHandIK() { }
+    protected virtual void UpdateHandIK()
+    {
+        leftHandIKController.Update(Time.deltaTime);
+        rightHandIKController.Update(Time.deltaTime);
+    }
 
     /// <summary>Whether the shown head angles still lag the wanted ones.</summary>
     public virtual bool IsMovingHead() => false;
