@@ -52,6 +52,13 @@ public static class Layers
         s_names[layer] = name;
     }
 
+    /// <summary>One layer's bit; none for a name no layer has. Allocates nothing, unlike <see cref="GetMask"/>.</summary>
+    public static int MaskOf(string name)
+    {
+        int index = NameToLayer(name);
+        return index < 0 ? 0 : 1 << index;
+    }
+
     /// <summary>A mask with the bits of the named layers set; unknown names add nothing.</summary>
     public static int GetMask(params string[] names)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Veyra;
 
 /// <summary>
@@ -44,6 +46,42 @@ public sealed class TestHost : IDisposable
     {
         Backend.SetNextFrameTime(seconds);
         Host.RunFrame();
+    }
+
+    /// <summary>
+    /// Clicks a screen point (pixels, y up): the pointer moves there, mouse button 0 goes down for one
+    /// frame and up in the next, as the window feeds it. The pointer stays where it clicked.
+    /// </summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Backend.SetMousePosition(screenPoint);
+        Backend.SetMouseButton(0, true);
+        Host.RunFrame();
+        Backend.SetMouseButton(0, false);
+        Host.RunFrame();
+    }
+
+    /// <summary>Two clicks on the same point with a few idle frames between them; what they become is up to whoever reads the input.</summary>
+    public void DoubleClick(Vector2 screenPoint, int framesBetween = 6)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(framesBetween);
+        Click(screenPoint);
+        Step(framesBetween);
+        Click(screenPoint);
+    }
+
+    /// <summary>Clicks where a world point shows through a camera (the main one by default).</summary>
+    public void ClickWorld(Vector3 worldPoint, Camera? camera = null) => Click(ScreenPointOf(worldPoint, camera));
+
+    /// <summary>Double-clicks where a world point shows through a camera (the main one by default).</summary>
+    public void DoubleClickWorld(Vector3 worldPoint, Camera? camera = null, int framesBetween = 6) =>
+        DoubleClick(ScreenPointOf(worldPoint, camera), framesBetween);
+
+    private static Vector2 ScreenPointOf(Vector3 worldPoint, Camera? camera)
+    {
+        var eye = camera ?? Camera.main ?? throw new InvalidOperationException("No camera to click through: the scene has no main camera.");
+        var p = eye.WorldToScreenPoint(worldPoint);
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>Makes an empty active scene to build a test scene in code.</summary>

@@ -91,6 +91,14 @@ public partial class MainCamera
         return point;
     }
 
+    /// <summary>Whether a screen point (pixels, y up) falls in this camera's share of the screen; the whole screen is its share unless split.</summary>
+    public bool IsPointInCamera(Vector2 point)
+    {
+        if (!isSplitScreen) return true;
+        var viewport = Camera is { } camera ? camera.rect : new Rect(0f, 0f, 1f, 1f);
+        return viewport.Contains(new Vector2(point.X / QvScreen.width, point.Y / QvScreen.height));
+    }
+
     public bool IsOrthographic() => Camera is { orthographic: true };
 
     /// <summary>The viewport (fractions of the screen) a view takes; without split screen, the playable area.</summary>

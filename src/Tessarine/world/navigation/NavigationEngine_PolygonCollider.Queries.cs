@@ -43,12 +43,7 @@ public sealed partial class NavigationEngine_PolygonCollider
         }
     }
 
-    // One layer's bit, none for a name no layer has; asked per route, so without a names array.
-    private static int MaskOf(string layer)
-    {
-        int index = Layers.NameToLayer(layer);
-        return index < 0 ? 0 : 1 << index;
-    }
+    private static int MaskOf(string layer) => Layers.MaskOf(layer);
 
     public static int Perform2DOverlapCircle(Vector2 point, float radius, Collider2D[] buffer)
     {
