@@ -71,16 +71,14 @@ public class PlayerBlueprint
     }
 
     /// <summary>
-    /// Places a new record at this row's start: its scene (by name when saves name scenes), to be placed
-    /// there at the scene's default start or at the chosen one when that scene opens.
+    /// Places a new record at this row's start: its scene (by name when saves name scenes), at the
+    /// scene's default start or at the chosen one, at once when that scene is open, else when it opens.
     /// </summary>
     public void SetInitialPosition(PlayerData playerData)
     {
         var method = useSceneDefaultPlayerStart ? TeleportPlayerStartMethod.SceneDefault : TeleportPlayerStartMethod.EnteredHere;
-        if (ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name }) playerData.UpdateCurrentAndShiftPrevious(StartingSceneName);
-        else playerData.UpdateCurrentAndShiftPrevious(StartingSceneIndex);
-        playerData.tempTeleportPlayerStartMethod = method;
-        playerData.tempPlayerStart = method == TeleportPlayerStartMethod.EnteredHere ? startingPlayerStartID : -1;
+        if (ZazoDizorid.ScenesGoByName) playerData.UpdatePosition(StartingSceneName, method, startingPlayerStartID);
+        else playerData.UpdatePosition(StartingSceneIndex, method, startingPlayerStartID);
     }
 
     private bool IsSettingsDefault => ZazoDizorid.settingsManager?.GetDefaultPlayerBlueprint() == this;
