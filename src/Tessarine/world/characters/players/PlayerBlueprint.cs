@@ -62,11 +62,28 @@ public class PlayerBlueprint
         return playerOb.SpawnFromBlueprint(ID).OrNone();
     }
 
+    // One scratch list for every lookup: players are looked up per row at every scene change, and that must not allocate.
+    private static readonly List<Player> s_onObject = new();
+
     /// <summary>The first player in the open scenes with this row's ID, or none; never makes one.</summary>
     public Player? GetSceneInstance()
     {
-        foreach (var player in World.FindObjectsOfType<Player>())
-            if (player.ID == ID) return player;
+        var objects = World.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var node = objects[i];
+            if (node.IsDestroyed || !node.activeInHierarchy) continue;
+            node.GetComponents(s_onObject);
+            Player? found = null;
+            foreach (var player in s_onObject)
+            {
+                if (player.ID != ID) continue;
+                found = player;
+                break;
+            }
+            s_onObject.Clear();
+            if (found is not null) return found;
+        }
         return null;
     }
 
