@@ -28,6 +28,7 @@ public partial class SaveSystem
     /// <summary>As the index form, for a build scene named so; a name that is no build scene is refused with a warning.</summary>
     public void MoveInactivePlayer(int playerID, string newSceneName, TeleportPlayerStartMethod teleportPlayerStartMethod, int newPlayerStartConstantID)
     {
+        if (!SwitchingAllowed) return;
         if (!IsBuildScene(newSceneName ?? ""))
         {
             QvDebug.LogWarning("Cannot move Player ID = " + NumberText.Of(playerID) + " to scene '" + newSceneName + "' because it is not a build scene.");
