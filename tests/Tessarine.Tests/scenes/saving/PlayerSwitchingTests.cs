@@ -31,6 +31,21 @@ public sealed class PlayerSwitchingTests : SwitchingTest
         Assert.Empty(Warnings());
     }
 
+    [Fact]
+    public void A_switch_opens_the_sub_scenes_of_the_players_record_with_the_players_recorded_there()
+    {
+        BootSwitching();
+        Record(1).openSubScenes = "0";
+
+        Saves.SwitchToPlayerInDifferentScene(1, 1, false);
+        WaitForScene(1);
+        Step(3);
+
+        Assert.Equal("Yard", Assert.Single(Changer.subScenes).sceneName);
+        Assert.Equal("Yard", Live(0)!.sceneNode.scene.name);
+        Assert.Equal(1, ZazoDizorid.player!.ID);
+    }
+
     [Theory]
     [InlineData("Barn", true)]
     [InlineData("../Barn", false)]
