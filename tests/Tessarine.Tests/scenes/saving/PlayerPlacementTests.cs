@@ -211,8 +211,11 @@ public sealed class PlayerPlacementTests : SwitchingTest
         GoTo(1);
         var ann = ZazoDizorid.player!;
         var bob = Live(1)!;
-        bob.FollowAssign(ann, true, 0.1f, 1f, 3f, false, false, true);
-        StepSeconds(0.2);
+        // No re-plan in reach (long time, far maximum): the follower walks where it was sent and leaves with that path.
+        bob.FollowAssign(ann, true, 1000f, 1f, 100f, false, false, true);
+        bob.MoveToPoint(new Vector3(11, 3, 2));
+        Step();
+        Assert.True(bob.IsMovingAlongPath());
 
         GoTo(0);
 
@@ -223,6 +226,7 @@ public sealed class PlayerPlacementTests : SwitchingTest
         Assert.Equal(("", 0, 0), (record.playerPathData, record.playerActivePath, record.lastPlayerActivePath));
         var follower = Live(1)!;
         Assert.Same(ann, follower.GetFollowTarget());
+        Assert.Empty(Warnings());
     }
 
     [Fact]
