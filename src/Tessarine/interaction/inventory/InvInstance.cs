@@ -201,7 +201,7 @@ public partial class InvInstance
             if (property is not null) invVars.Add(new InvVar(property));
     }
 
-    private bool DetermineCanBeAnimated() => ActiveTex.Exists(); // ANIM
+    private bool DetermineCanBeAnimated() => cursorIcon is { isAnimated: true } || ActiveTex.Exists();
 
-    private static CursorIcon? CopyOfCursorIcon(InvItem? item) => item?.cursorIcon;
+    private static CursorIcon? CopyOfCursorIcon(InvItem? item) => item is null ? null : new CursorIcon(item.cursorIcon);
 }

@@ -89,7 +89,7 @@ public class InvItem
         activeTex = assetItem.activeTex;
         selectedTex = assetItem.selectedTex;
         linkedBlueprint = assetItem.linkedBlueprint;
-        cursorIcon = assetItem.cursorIcon; // COPYICON
+        cursorIcon = new CursorIcon(assetItem.cursorIcon);
         lineID = assetItem.lineID;
         useIconID = assetItem.useIconID;
         binID = assetItem.binID;
