@@ -40,7 +40,7 @@ public sealed class DemoKeys : Behaviour
     public KeyCode sendHen = KeyCode.Quote;
     public KeyCode addCoin = KeyCode.I;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   '  hen   I coin   M other scene";
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 900, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);

@@ -21,6 +21,18 @@ public sealed class InvCollectionTests : InventoryTest
     }
 
     [Theory]
+    [InlineData(-3, 10)]
+    [InlineData(5, -2)]
+    public void A_definition_with_a_negative_maximum_or_count_makes_no_stack_and_does_not_hang(int maxCount, int count)
+    {
+        var broken = Item(1, maxCount: 5);
+        broken.maxCount = maxCount;
+        broken.count = count;
+
+        Assert.Empty(new InvCollection(new List<InvItem> { broken }).InvInstances);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Add_fills_a_matching_stack_and_puts_the_rest_in_the_first_empty_slot_or_at_the_end(bool full)
