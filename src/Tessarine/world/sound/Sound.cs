@@ -80,6 +80,18 @@ public partial class Sound : Behaviour
     /// <summary>The volume factor to remember before something else changes it.</summary>
     public float RecordOriginalRelativeSound() => relativeVolume;
 
+    /// <summary>
+    /// Sets this sound's level to its relative volume times the volume (a character's speech volume); under
+    /// mixer-group control the mixer sets the loudness, so the volume counts as 1. Ducked as usual.
+    /// </summary>
+    public void SetVolume(float volume)
+    {
+        float factor = ZazoDizorid.settingsManager is { volumeControl: VolumeControl.AudioMixerGroups } ? 1f : volume;
+        maxVolume = relativeVolume * factor;
+        otherVolume = factor;
+        SetFinalVolume();
+    }
+
     protected override void OnEnable()
     {
         var handler = ZazoDizorid.stateHandler;
