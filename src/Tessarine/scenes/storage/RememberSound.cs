@@ -19,8 +19,11 @@ public class RememberSound : Remember<SoundData>
     {
         var own = sound;
         if (own is null || (object)own is Music) return;
-        if (own.surviveSceneChange && (ZazoDizorid.saveSystem?.loadingGame ?? LoadingGame.No) == LoadingGame.No) return;
+        if (own.surviveSceneChange && !IsLoadingSavedGame()) return;
         if (data.isPlaying && own.audioSource is { } source) source.clip = AssetLoader.RetrieveAsset(source.clip, data.clipID);
         own.LoadData(data);
     }
+
+    private static bool IsLoadingSavedGame() =>
+        ZazoDizorid.saveSystem is { } saves && (saves.loadingGame != LoadingGame.No || saves.isRestoringSavedGame);
 }

@@ -104,6 +104,9 @@ public partial class Sound : Behaviour
         EventManager.OnEnterGameState -= _onEnterGameState;
         EventManager.OnEnterGameState += _onEnterGameState;
         if (handler is not null) gameIsPaused = handler.IsPaused();
+        // A source that plays on awake is never started through Play, so its level is worked out here.
+        SetMaxVolume();
+        SnapSmoothVolume();
     }
 
     /// <summary>Registers again: a sound enabled before the state handler existed is registered now.</summary>
