@@ -14,6 +14,9 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Raised once each preparation completes, with the player.</summary>
     public event Action<VideoPlayer>? prepareCompleted;
 
+    // Times summed from frame steps land a hair below a frame's start; this much counts as on it.
+    private const double FrameSlack = 1e-4;
+
     private VideoClip? _preparedClip;
     private bool _prepared;
     private bool _preparing;
@@ -38,7 +41,7 @@ public sealed class VideoPlayer : Behaviour
     }
 
     /// <summary>The frame shown now: the time × the clip's frame rate.</summary>
-    public long frame => clip is { } c ? (long)Math.Floor(_time * c.frameRate + 1e-9) : 0;
+    public long frame => clip is { } c ? (long)Math.Floor(_time * c.frameRate + FrameSlack) : 0;
 
     /// <summary>Starts preparing the clip; nothing when it is prepared or being prepared, or there is no clip.</summary>
     public void Prepare()
