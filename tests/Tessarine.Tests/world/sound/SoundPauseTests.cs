@@ -61,4 +61,22 @@ public sealed class SoundPauseTests : SoundTest
         Step(50);
         Assert.Equal((false, 0f), (fading.IsPlaying(), SourceOf(fading).volume));
     }
+
+    [Fact]
+    public void While_the_application_is_paused_a_source_held_part_way_still_counts_as_playing()
+    {
+        BootSounds();
+        var sound = MakeSound();
+        sound.Play();
+        Step(5);
+        SourceOf(sound).Pause();
+
+        Backend.SimulatePause(true);
+        Step();
+        Assert.True(sound.IsPlaying());
+
+        Backend.SimulatePause(false);
+        Step();
+        Assert.False(sound.IsPlaying());
+    }
 }
