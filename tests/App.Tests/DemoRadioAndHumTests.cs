@@ -55,4 +55,21 @@ public sealed class DemoRadioAndHumTests : DemoTest
         Assert.InRange(hum.timeSamples, record.samplePoint, record.samplePoint + hum.clip!.frequency / 5);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
     }
+
+    [Fact]
+    public void Yard_and_Barn_name_their_DefaultSound_an_effects_sound_with_the_click_on_a_flat_source()
+    {
+        Boot();
+        foreach (var scene in new[] { "Yard", "Barn" })
+        {
+            if (scene == "Barn") DemoPress.PressUntilActive(_host, KeyCode.M, "Barn");
+            var sound = ZazoDizorid.sceneSettings!.defaultSound!;
+            var source = sound.audioSource!;
+            Assert.Equal(("DefaultSound", SoundType.SFX, "Click", 0f, "SFX"), (sound.sceneNode.name, sound.soundType, source.clip!.name, source.spatialBlend, source.outputAudioMixerGroup?.name));
+
+            ZazoDizorid.sceneSettings.PlayDefaultSound(source.clip, false, true);
+            Assert.True(source.isPlaying, scene);
+        }
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+    }
 }
