@@ -114,6 +114,8 @@ internal static partial class SceneFile
                 instance is null ? null : (string path, Type wanted, out string? problem) => ResolveBelow(instance, path, wanted, out problem));
             foreach (var part in p.prefix) fieldScope.Push(part);
             ContentReader.ReadFields(p.target, p.element, fieldScope, p.reserved);
+            if (p.target is IContentChecked checkedTarget && checkedTarget.CheckContent() is { } problem)
+                throw new ContentLoadError(file, p.objectName, string.Join(".", p.prefix) + "." + problem.field, problem.problem);
         }
         return built;
     }
