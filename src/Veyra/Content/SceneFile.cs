@@ -115,7 +115,10 @@ internal static partial class SceneFile
             foreach (var part in p.prefix) fieldScope.Push(part);
             ContentReader.ReadFields(p.target, p.element, fieldScope, p.reserved);
             if (p.target is IContentChecked checkedTarget && checkedTarget.CheckContent() is { } problem)
-                throw new ContentLoadError(file, p.objectName, string.Join(".", p.prefix) + "." + problem.field, problem.problem);
+            {
+                fieldScope.Push(problem.field);
+                throw fieldScope.Error(problem.problem);
+            }
         }
         return built;
     }
