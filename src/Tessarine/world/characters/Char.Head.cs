@@ -169,8 +169,8 @@ public partial class Char
         Vector3 origin;
         if (neckBone.Exists()) origin = neckBone.position;
         else origin = Transform.position + Vector3.UnitY * (0.8f * BodyHeight() * Transform.localScale.Y);
-        var direction = RotateTowards(TransformForward, TransformRight, actualHeadAngles.X * Deg2Rad);
-        float rise = MathF.Asin(Math.Clamp(actualHeadAngles.Y * Deg2Rad, -1f, 1f));
+        var direction = RotateTowards(TransformForward, TransformRight, actualHeadAngles.X * Rotation.Deg2Rad);
+        float rise = MathF.Asin(Math.Clamp(actualHeadAngles.Y * Rotation.Deg2Rad, -1f, 1f));
         return origin + direction + Vector3.UnitY * rise;
     }
 
@@ -247,8 +247,6 @@ public partial class Char
         isLipSyncing = false;
     }
 
-    private const float Deg2Rad = MathF.PI / 180f;
-
     /// <summary>The character controller's height, else the capsule's, else 0.</summary>
     private float BodyHeight() =>
         _characterController.Exists() ? _characterController.height : capsuleCollider.Exists() ? capsuleCollider.height : 0f;
@@ -258,7 +256,7 @@ public partial class Char
     {
         float lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (lengths < 1e-15f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) / Deg2Rad;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * Rotation.Rad2Deg;
     }
 
     /// <summary>

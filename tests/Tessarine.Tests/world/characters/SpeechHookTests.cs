@@ -48,6 +48,7 @@ public sealed class SpeechHookTests : CharacterTest
     [Theory]
     [InlineData("placement", 5f, 5f, 5f)]
     [InlineData("capsule", 1f, 3f, 0f)]
+    [InlineData("capsule and sprite", 1f, 6f, 0f)]
     [InlineData("controller", 1f, 2.4f, 0f)]
     [InlineData("", 1f, 0f, 0f)]
     public void Subtitles_anchor_at_the_placement_else_above_the_body_else_at_the_position(string kind, float x, float y, float z)
@@ -63,7 +64,15 @@ public sealed class SpeechHookTests : CharacterTest
                 placement.position = new Vector3(5f, 5f, 5f);
                 c.speechMenuPlacement = placement;
             }
-            if (kind == "capsule") node.AddComponent<CapsuleCollider>().height = 2f;
+            if (kind.StartsWith("capsule")) node.AddComponent<CapsuleCollider>().height = 2f;
+            if (kind.EndsWith("sprite"))
+            {
+                var child = new SceneNode("Sprite");
+                child.transform.SetParent(node.transform, false);
+                child.transform.localScale = new Vector3(1f, 2f, 1f);
+                child.AddComponent<SpriteRenderer>().sprite = Sprite.Create(new Texture(new Picture(1, 1, 4), "Ann"), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
+                c.spriteChild = child.transform;
+            }
             if (kind == "controller") node.AddComponent<CharacterController>().height = 1.6f;
         });
 
