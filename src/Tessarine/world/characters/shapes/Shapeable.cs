@@ -12,8 +12,8 @@ public class Shapeable : Behaviour, IContentChecked
     public List<ShapeGroup> shapeGroups = new();
     /// <summary>The weights gathered this frame, by blend-shape index; the largest wins.</summary>
     [NotContent] public Dictionary<int, float> blendshapeValueDict = new();
-    [NotContent] private SkinnedMeshRenderer? _skinnedMeshRenderer;
-    [NotContent] private bool _warnedNoRenderer;
+    private SkinnedMeshRenderer? _skinnedMeshRenderer;
+    private bool _warnedNoRenderer;
 
     // The one-blend-shape change of the older animation actions.
     [NotContent] public bool isChanging;
