@@ -75,4 +75,22 @@ public abstract class SpriteTest : AnimationTest
         foreach (var (z, order, scale) in areas) map.sortingAreas.Add(new SortingArea(z, order) { scale = scale });
         return map;
     }
+
+    /// <summary>A 10 × 10 plane facing the camera at a depth, textured in one colour (or not), with its collider and tint map; with a constant ID when given one.</summary>
+    protected static TintMap TintPlane(string name, float z, Color texel, Color modifier, int constantID = 0, bool textured = true)
+    {
+        var node = new SceneNode(name);
+        node.SetActive(false);
+        node.transform.SetPositionAndRotation(new Vector3(0f, 0f, z), Rotation.Euler(-90f, 0f, 0f));
+        node.AddComponent<MeshRenderer>().shape = PrimitiveShape.Plane;
+        node.AddComponent<MeshCollider>().mesh = Primitives.Get(PrimitiveShape.Plane);
+        var map = node.AddComponent<TintMap>();
+        var picture = new Picture(1, 1, 4);
+        picture.SetPixel(0, 0, texel);
+        if (textured) map.tintMapTexture = new Texture(picture, name);
+        map.colorModifier = modifier;
+        if (constantID != 0) node.AddComponent<ConstantID>().constantID = constantID;
+        node.SetActive(true);
+        return map;
+    }
 }

@@ -172,7 +172,7 @@ public partial class AnimEngine_SpritesVeyra
         }
         float wait = reset ? WaitForState(anim, animator, anim.layerInt, startingIdleHash, true)
             : WaitForState(anim, animator, anim.layerInt, Animator.StringToHash(clip2DNew), false);
-        if (wait > 0f)
+        if (wait != 0f)
         {
             if (SeparateHead(owner) && anim.layerInt == 0 && owner.headLayer > 0 && !anim.hideHead && anim.willWait) PlaySeparateHead();
             return wait;
