@@ -12,6 +12,8 @@ import struct
 import zlib
 
 SIZE = 40                      # pixels per frame, square
+GUTTER = 1                     # clear pixels round each frame, so filtering never picks up a neighbour
+CELL = SIZE + 2 * GUTTER
 PPU = 50                       # pixels per unit: the cat stands 0.8 m tall
 FACINGS = ["D", "DR", "R", "UR", "U"]
 FRAMES = ["idle_0", "idle_1", "walk_0", "walk_1"]
@@ -109,17 +111,18 @@ def write(path, data):
 
 
 def main():
-    width, height = SIZE * len(FRAMES), SIZE * len(FACINGS)
+    width, height = CELL * len(FRAMES), CELL * len(FACINGS)
     sheet = [[CLEAR] * width for _ in range(height)]
     frames = []
     for r, facing in enumerate(FACINGS):
         for c, name in enumerate(FRAMES):
             kind, step = name.split("_")
             px = frame(facing, kind, int(step))
+            left, top = c * CELL + GUTTER, r * CELL + GUTTER
             for y in range(SIZE):
-                sheet[r * SIZE + y][c * SIZE:(c + 1) * SIZE] = px[y]
+                sheet[top + y][left:left + SIZE] = px[y]
             # Sprite rectangles count rows from the bottom of the texture.
-            frames.append({"name": f"{kind}_{facing}_{step}", "rect": [c * SIZE, (len(FACINGS) - 1 - r) * SIZE, SIZE, SIZE], "pivot": [0.5, 0]})
+            frames.append({"name": f"{kind}_{facing}_{step}", "rect": [left, height - top - SIZE, SIZE, SIZE], "pivot": [0.5, 0]})
     write("sprites/Cat.png", png(width, height, sheet))
     write("sprites/Cat.json", json.dumps({"kind": "SpriteSheet", "texture": {"asset": "sprites/Cat.png"}, "pixelsPerUnit": PPU,
                                           "frames": frames}, indent=1) + "\n")
