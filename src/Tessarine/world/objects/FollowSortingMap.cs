@@ -62,7 +62,8 @@ public class FollowSortingMap : Behaviour
         if (InLoadingScene()) return;
         ZazoDizorid.stateHandler?.Register(this);
         SetOriginalOffsets();
-        bool missing = followSortingMap ? !ZazoDizorid.sceneSettings.OrNone()?.sortingMap.Exists() ?? true : !customSortingMap.Exists();
+        var sceneMap = ZazoDizorid.sceneSettings.OrNone()?.sortingMap;
+        bool missing = followSortingMap ? !sceneMap.Exists() : !customSortingMap.Exists();
         // Said once: the map stays missing frame after frame.
         if (missing && (livePreview || Application.isPlaying) && !_saidNoMap)
         {

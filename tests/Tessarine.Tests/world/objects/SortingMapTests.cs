@@ -207,4 +207,21 @@ public sealed class SortingMapTests : SpriteTest
         Assert.Contains(Warnings(), w => w.StartsWith("FollowSortingMap on Empty must be attached alongside a Renderer component.", StringComparison.Ordinal));
         Assert.Single(Messages(LogLevel.Message), m => m.StartsWith("Empty cannot find Sorting Map to follow!", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_designer_tools_make_bands_after_between_and_at_a_place_and_even_out_the_scales()
+    {
+        var first = new SortingArea(2f, 4) { scale = 80 };
+        var after = new SortingArea(first);
+        var between = new SortingArea(first, new SortingArea(5f, 9) { scale = 41 });
+
+        Assert.Equal((3f, 5, 80, ""), (after.z, after.order, after.scale, after.layer));
+        Assert.Equal((3.5f, 6, 60), (between.z, between.order, between.scale));
+        Assert.Equal((100, 1f), (new SortingArea(1f, 1).scale, after.color.a));
+
+        BootSprites();
+        var map = Map("Depth", (1f, 1, 0), (2f, 2, 0), (4f, 3, 50));
+        map.SetInBetweenScales();
+        Assert.Equal(new[] { 87, 75, 50 }, map.sortingAreas.Select(a => a.scale));
+    }
 }

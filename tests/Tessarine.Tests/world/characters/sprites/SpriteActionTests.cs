@@ -146,4 +146,37 @@ public sealed class SpriteActionTests : SpriteTest
         Assert.Same(scene, follower.GetSortingMap());
         Assert.True(follower.followSortingMap);
     }
+
+    [Fact]
+    public void A_reset_to_idle_after_the_custom_clip_waits_for_that_clip_to_end()
+    {
+        BootSprites();
+        var c = SpriteChar();
+        c.animEngine!.ActionCharAnimRun(Wave(idleAfter: false));
+        Step(3);
+        var reset = CharAnim(a => (a.method, a.idleAfterCustom, a.layerInt) = (AnimMethodChar.ResetToIdle, true, 1));
+
+        var results = RunToEnd(reset, c.animEngine.ActionCharAnimRun);
+
+        Assert.Equal(0, reset.layerInt);
+        Assert.InRange(results.Count, 20, 27);
+        Assert.Equal(CharState.Idle, c.charState);
+        Assert.False(reset.isRunning);
+    }
+
+    [Fact]
+    public void A_line_spoken_with_a_custom_face_plays_its_head_and_mouth_sprite_clips()
+    {
+        BootSprites();
+        var c = SpriteChar(setUp: (n, _) => n.talkingAnimation = TalkingAnimation.CustomFace);
+        var line = ActionSpeech.CreateNew(c, "Mrrp.");
+        (line.play2DHeadAnim, line.headClip2D, line.headLayer) = (true, "idle_R", 1);
+        (line.play2DMouthAnim, line.mouthClip2D, line.mouthLayer) = (true, "wave_D", 0);
+
+        c.animEngine!.ActionSpeechRun(line);
+        SpriteAnimator(c).Update(0f);
+
+        Assert.True(Plays(c, "idle_R", 1));
+        Assert.True(Plays(c, "wave_D", 0));
+    }
 }
