@@ -37,7 +37,7 @@ public class TintMap : Behaviour
     {
         if (intensity > 0f && actualTexture.Exists())
         {
-            var origin = new Vector3(position.X, position.Y, Transform.position.Z - RayStart);
+            var origin = new Vector3(position.X, position.Y, transform.position.Z - RayStart);
             if (Physics.Raycast(origin, Vector3.UnitZ, out var hit, RayLength))
             {
                 var sample = actualTexture.GetPixelBilinear(hit.textureCoord.X, hit.textureCoord.Y);
@@ -50,8 +50,6 @@ public class TintMap : Behaviour
         float s = Math.Clamp(intensity, 0f, 1f);
         return new Color(Toward(colorModifier.r, s), Toward(colorModifier.g, s), Toward(colorModifier.b, s), alpha);
     }
-
-    private Transform Transform => transform;
 
     private static float Toward(float value, float share) => 1f + (value - 1f) * share;
 }
