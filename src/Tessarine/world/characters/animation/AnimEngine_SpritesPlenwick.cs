@@ -28,6 +28,6 @@ public class AnimEngine_SpritesPlenwick : AnimEngine
     {
         var owner = character;
         if (!owner.Exists() || clip is null) return;
-        PlenwickIntegration.PlayAnimation(owner.spriteChild, clip + owner.GetSpriteDirection(false));
+        PlenwickIntegration.PlayAnimation(owner.spriteChild, SpriteSuffixes.Join(clip, owner.GetSpriteDirection(false)));
     }
 }
