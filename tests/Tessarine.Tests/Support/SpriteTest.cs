@@ -1,13 +1,5 @@
 namespace Tessarine.Tests;
 
-/// <summary>A non-player character that says its speech lip-syncs into its scene node, at a fixed frame.</summary>
-public sealed class LipSyncingNPC : NPC
-{
-    public override bool LipSyncSceneNode() => true;
-
-    public override float GetLipSyncNormalised() => 0.5f;
-}
-
 /// <summary>
 /// Sprite characters on the real sprite back-ends: a sprite child carrying a sprite renderer and an
 /// animator whose controller has idle states for five facings (D, DR, R, UR, U, the left ones being
@@ -57,6 +49,16 @@ public abstract class SpriteTest : AnimationTest
             c.spriteChild = child.transform;
             setUp?.Invoke(c, node);
         });
+
+    /// <summary>The character speaks a line that lip-syncs into its scene node, at the first of two phonemes' frame 1 (half way).</summary>
+    protected static void LipSyncHalfWay(Char c)
+    {
+        var speech = ZazoDizorid.speechManager!;
+        speech.lipSyncOutput = LipSyncOutput.PortraitAndSceneNode;
+        speech.phonemes = ["a", "b"];
+        ZazoDizorid.eventManager!.Call_OnStartSpeech(new AnimatingSpeech(c), c, "Hi", -1);
+        c.StartLipSync([new LipSyncShape { frame = 1 }]);
+    }
 
     protected static NPC SpriteChar(string name = "Ann", System.Action<NPC, SceneNode>? setUp = null, AnimationEngine engine = AnimationEngine.SpritesVeyra) =>
         SpriteChar<NPC>(name, setUp, engine);

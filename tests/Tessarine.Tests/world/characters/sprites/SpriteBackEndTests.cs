@@ -79,7 +79,8 @@ public sealed class SpriteBackEndTests : SpriteTest
     public void Talking_while_lip_syncing_holds_the_talk_state_at_the_lip_sync_frame()
     {
         BootSprites();
-        var c = SpriteChar<LipSyncingNPC>();
+        var c = SpriteChar();
+        LipSyncHalfWay(c);
         var engine = (AnimEngine_SpritesVeyra)c.animEngine!;
 
         engine.PlayTalk();
@@ -95,7 +96,8 @@ public sealed class SpriteBackEndTests : SpriteTest
     public void A_missing_lip_sync_state_warns_and_gives_the_animator_its_speed_back()
     {
         BootSprites();
-        var c = SpriteChar<LipSyncingNPC>(setUp: (n, _) => n.talkAnimSprite = "chat");
+        var c = SpriteChar(setUp: (n, _) => n.talkAnimSprite = "chat");
+        LipSyncHalfWay(c);
 
         c.animEngine!.PlayTalk();
 
