@@ -36,9 +36,10 @@ public sealed class DemoKeys : Behaviour
     public KeyCode swapDoor = KeyCode.J;
     public KeyCode toggleSmoke = KeyCode.K;
     public KeyCode sendHen = KeyCode.Quote;
+    public KeyCode switchMovement = KeyCode.P;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   M other scene";
-    private static readonly Rect s_helpRect = new(10, 8, 900, 20);
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   P click or keys   M other scene";
+    private static readonly Rect s_helpRect = new(10, 8, 1200, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private string _counterText = "";
     private int _shownCounter = int.MinValue;
@@ -63,6 +64,7 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(swapDoor)) SwapDoor();
         if (Input.GetKeyDown(toggleSmoke)) ToggleSmoke();
         if (Input.GetKeyDown(sendHen)) SendHen();
+        if (Input.GetKeyDown(switchMovement)) SwitchMovementMethod();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
@@ -137,6 +139,14 @@ public sealed class DemoKeys : Behaviour
         var hen = SceneNode.Find(HenName)?.GetComponent<NavMeshAgent>();
         if (!hen.Exists()) return;
         hen.SetDestination(Approx.Equal(hen.destination, HenBehind) ? HenFront : HenBehind);
+    }
+
+    /// <summary>Point and click or direct control, in the loaded settings only: the content file is never written.</summary>
+    public static void SwitchMovementMethod()
+    {
+        var settings = ZazoDizorid.settingsManager;
+        if (!settings.Exists()) return;
+        settings.movementMethod = settings.movementMethod == MovementMethod.PointAndClick ? MovementMethod.Direct : MovementMethod.PointAndClick;
     }
 
     /// <summary>Yard to Barn and back, keeping the room data so each scene is stored as it is left.</summary>
