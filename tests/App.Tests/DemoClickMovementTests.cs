@@ -26,7 +26,8 @@ public sealed class DemoClickMovementTests : DemoTest
     private void BootToPlay()
     {
         Boot();
-        for (int frame = 0; frame < 300 && !ZazoDizorid.stateHandler!.IsInGameplay(); frame++) _host.Step();
+        // The start sequence runs a cut-scene from the scene's first frames on.
+        for (int frame = 0; frame < 600 && (frame < 10 || !ZazoDizorid.stateHandler!.IsInGameplay()); frame++) _host.Step();
         SceneNode.Find("CamFront")!.GetComponent<GameCamera>()!.followCursor = false;
         _host.Step(30);
     }

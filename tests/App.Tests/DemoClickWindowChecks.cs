@@ -1,0 +1,43 @@
+using System.Numerics;
+using Qv;
+using Veyra;
+
+namespace App.Tests;
+
+/// <summary>A click on Yard's ground in the Raylib window: the click marker shows in the drawn frame where the click landed.</summary>
+public sealed partial class DemoSaveWindowTests
+{
+    [Fact]
+    public void In_the_window_a_click_on_the_ground_draws_the_click_marker_there()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenDemoWindow("Click window test");
+        // The start sequence runs a cut-scene from the scene's first frames on.
+        for (int i = 0; i < 600 && (i < 10 || !ZazoDizorid.stateHandler!.IsInGameplay()); i++) host.RunFrame();
+        HoldTheView();
+        for (int i = 0; i < 30 || !ZazoDizorid.playerInput!.CanClick(); i++) host.RunFrame();
+
+        // Beside the player and in front of the hen, so nothing stands between the camera and the marker.
+        var ground = new Vector3(2f, 0f, -5f);
+        var shown = Camera.main!.WorldToScreenPoint(ground);
+        int px = (int)MathF.Round(shown.X), py = host.Backend.ScreenHeight - (int)MathF.Round(shown.Y);
+        var before = Shot(host).GetPixel(px, py);
+
+        // The display has no pointer to press: the player input's own replacement hooks stand in for the mouse.
+        var input = ZazoDizorid.playerInput!;
+        bool down = false;
+        input.InputMousePositionDelegate = _ => new Vector2(shown.X, shown.Y);
+        input.InputGetMouseButtonDownDelegate = button => button == 0 && down;
+        input.InputGetMouseButtonDelegate = button => button == 0 && down;
+        down = true;
+        host.RunFrame();
+        down = false;
+        host.RunFrame();
+
+        Assert.NotNull(ZazoDizorid.playerMovement!.ClickBlueprintInstance);
+        var after = Shot(host).GetPixel(px, py);
+        Assert.True(before.g > before.r && before.g > before.b, $"the ground reads {before.ToHex()}");
+        Assert.True(after.r > 0.75f && after.g > 0.7f && after.b > 0.5f && after.r > before.r + 0.3f, $"the marker reads {after.ToHex()} over {before.ToHex()}");
+        Assert.True(ZazoDizorid.player!.IsPathfinding());
+    }
+}
