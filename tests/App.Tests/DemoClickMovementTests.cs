@@ -33,12 +33,13 @@ public sealed class DemoClickMovementTests : DemoTest
     }
 
     /// <summary>Steps until the player has stopped, noting each frame's position; fails after 20 seconds.</summary>
-    private List<Vector3> WalkUntilIdle()
+    private List<Vector3> WalkUntilIdle(System.Action? everyFrame = null)
     {
         var positions = new List<Vector3>();
         for (int frame = 0; frame < 1200; frame++)
         {
             _host.Step();
+            everyFrame?.Invoke();
             positions.Add(ThePlayer.transform.position);
             if (frame > 5 && ThePlayer.charState == CharState.Idle && !ThePlayer.activePath.Exists()) return positions;
         }
@@ -93,7 +94,7 @@ public sealed class DemoClickMovementTests : DemoTest
     }
 
     [Fact]
-    public void After_P_holding_vertical_moves_the_player_away_from_the_camera_and_a_second_P_brings_clicks_back()
+    public void After_P_holding_vertical_moves_the_player_away_from_the_camera_jump_jumps_and_a_second_P_brings_clicks_back()
     {
         BootToPlay();
         var settings = ZazoDizorid.settingsManager!;
@@ -107,6 +108,11 @@ public sealed class DemoClickMovementTests : DemoTest
 
         var moved = ThePlayer.transform.position - start;
         Assert.True(moved.Z > 0.5f && MathF.Abs(moved.X) < 0.2f, $"moved by {moved}");
+        _host.Step(30);
+        _host.Backend.SetKey(KeyCode.Space, true);
+        _host.Step();
+        _host.Backend.SetKey(KeyCode.Space, false);
+        Assert.True(ThePlayer.isJumping);
         DemoPress.Press(_host, KeyCode.P);
         Assert.Equal(MovementMethod.PointAndClick, settings.movementMethod);
         Assert.Contains("\"movementMethod\": \"PointAndClick\"", File.ReadAllText(Path.Combine(TestHost.RepositoryContent(), "managers/SettingsManager.json")));
@@ -131,5 +137,38 @@ public sealed class DemoClickMovementTests : DemoTest
         Assert.True(ThePlayer.IsPathfinding());
         Assert.Equal(0, Allocations.Steady(() => _host.Step(20)));
         Assert.Equal(CharState.Move, ThePlayer.charState);
+    }
+
+    [Fact]
+    public void In_the_barn_the_farmer_steps_aside_from_a_player_clicked_beside_him_and_a_click_past_the_stall_walks_round_it()
+    {
+        BootToPlay();
+        EnterBarn();
+        _host.Step(30);
+        var farmer = SceneNode.Find("The Farmer")!.GetComponent<NPC>()!;
+        // Close enough (about 0.6 m) that the step he needs to keep 1.5 m away is long enough to take.
+        var besideFarmer = new Vector3(1.15f, 0f, 1.0f);
+
+        _host.ClickWorld(besideFarmer);
+        Assert.True(ThePlayer.IsPathfinding());
+        bool evaded = false;
+        WalkUntilIdle(() => evaded |= farmer.isEvadingPlayer);
+        Assert.True(Flat(besideFarmer, ThePlayer.transform.position) < 0.5f, $"stopped at {ThePlayer.transform.position}");
+        for (int frame = 0; frame < 600 && !evaded; frame++)
+        {
+            _host.Step();
+            evaded = farmer.isEvadingPlayer;
+        }
+        Assert.True(evaded, $"the farmer never stepped aside, {Flat(farmer.transform.position, ThePlayer.transform.position)} away");
+
+        // Seen past the stall's west side; the straight way there crosses the stall (x −3.5 to −1.5, z 2 to 4).
+        var pastStall = new Vector3(-4.2f, 0f, 3f);
+        _host.Step(60);
+        _host.ClickWorld(pastStall);
+        Assert.True(ThePlayer.IsPathfinding());
+        var walked = WalkUntilIdle();
+
+        Assert.DoesNotContain(walked, p => p.X > -3.5f && p.X < -1.5f && p.Z > 2f && p.Z < 4f);
+        Assert.True(Flat(pastStall, ThePlayer.transform.position) < 0.5f, $"stopped at {ThePlayer.transform.position}");
     }
 }
