@@ -1,6 +1,7 @@
 using System.Numerics;
 using Qv;
 using Veyra;
+using Veyra.Tests;
 
 namespace App.Tests;
 
@@ -10,7 +11,7 @@ public sealed partial class DemoSaveWindowTests
     [Fact]
     public void In_the_window_a_click_on_the_ground_draws_the_click_marker_there()
     {
-        if (!HasDisplay) return;
+        if (!XTestInput.IsAvailable) return;
         using var host = OpenDemoWindow("Click window test");
         // The start sequence runs a cut-scene from the scene's first frames on.
         for (int i = 0; i < 600 && (i < 10 || !ZazoDizorid.stateHandler!.IsInGameplay()); i++) host.RunFrame();
@@ -23,15 +24,13 @@ public sealed partial class DemoSaveWindowTests
         int px = (int)MathF.Round(shown.X), py = host.Backend.ScreenHeight - (int)MathF.Round(shown.Y);
         var before = Shot(host).GetPixel(px, py);
 
-        // The display has no pointer to press: the player input's own replacement hooks stand in for the mouse.
-        var input = ZazoDizorid.playerInput!;
-        bool down = false;
-        input.InputMousePositionDelegate = _ => new Vector2(shown.X, shown.Y);
-        input.InputGetMouseButtonDownDelegate = button => button == 0 && down;
-        input.InputGetMouseButtonDelegate = button => button == 0 && down;
-        down = true;
-        host.RunFrame();
-        down = false;
+        // The button is held over whole frames: the window reads the mouse buttons' state, not a queue of presses.
+        var mouse = new XTestInput("Click window test");
+        mouse.MoveTo(px, py);
+        for (int i = 0; i < 10; i++) host.RunFrame();
+        mouse.PressButton();
+        for (int i = 0; i < 2; i++) host.RunFrame();
+        mouse.ReleaseButton();
         host.RunFrame();
 
         Assert.NotNull(ZazoDizorid.playerMovement!.ClickBlueprintInstance);
