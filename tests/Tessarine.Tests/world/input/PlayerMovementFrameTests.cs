@@ -47,6 +47,16 @@ public sealed class PlayerMovementFrameTests : PlayerMovementTest
     }
 
     [Fact]
+    public void With_no_event_system_the_canvas_never_blocks_a_click_even_when_set_to_always_block()
+    {
+        Boot("\"veyraUIClicksAlwaysBlocks\": true");
+
+        Assert.False(Movement.VeyraUIBlocksClick());
+        Test.ClickWorld(s_spot);
+        Assert.Single(announced);
+    }
+
+    [Fact]
     public void A_double_click_runs_without_a_marker_of_its_own_and_a_click_beside_the_player_neither_moves_it_nor_marks()
     {
         Boot("\"doubleClickMovement\": \"MakesPlayerRun\"");
