@@ -48,6 +48,19 @@ public sealed class PlayerMovementSearchTests : PlayerMovementTest
     }
 
     [Fact]
+    public void A_click_on_something_off_the_walkable_layer_is_refused_and_the_search_walks_to_the_area_beside_it()
+    {
+        Boot("\"movementMethod\": \"PointAndClick\"", Block("Right", 1, -0.5f, 3, 0.5f),
+            ObjectWith("Crate", "\"transform\": { \"position\": [0, 0.5, 0] }", "{ \"kind\": \"BoxCollider\", \"size\": [0.5, 1, 0.5] }"));
+        Step(30); // past the click delay set at the scene's start
+
+        Test.Click(s_centre);
+
+        Assert.True(Hero.IsPathfinding());
+        At(1.018f, 0f, Hero.ownPath!.nodes[^1]);
+    }
+
+    [Fact]
     public void A_block_just_past_the_last_step_is_not_found()
     {
         Boot("", Block("Far", 3.56f, -1, 5, 1));
