@@ -41,9 +41,10 @@ public sealed class DemoKeys : Behaviour
     public KeyCode sendHen = KeyCode.Quote;
     public KeyCode addCoin = KeyCode.I;
     public KeyCode turnCat = KeyCode.Y;
+    public KeyCode switchMovement = KeyCode.P;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   Y cat   M other scene";
-    private static readonly Rect s_helpRect = new(10, 8, 900, 20);
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   Y cat   P click or keys   M other scene";
+    private static readonly Rect s_helpRect = new(10, 8, 1200, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
     private string _counterText = "";
@@ -74,6 +75,7 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(sendHen)) SendHen();
         if (Input.GetKeyDown(addCoin)) AddCoin();
         if (Input.GetKeyDown(turnCat)) TurnCat();
+        if (Input.GetKeyDown(switchMovement)) SwitchMovementMethod();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
@@ -200,6 +202,14 @@ public sealed class DemoKeys : Behaviour
     {
         var cat = SceneNode.Find(CatName)?.GetComponent<NPC>();
         if (cat.Exists()) cat.SetRotation(Rotation.ToEuler(cat.TransformRotation).Y + 45f);
+    }
+
+    /// <summary>Point and click or direct control, in the loaded settings only: the content file is never written.</summary>
+    public static void SwitchMovementMethod()
+    {
+        var settings = ZazoDizorid.settingsManager;
+        if (!settings.Exists()) return;
+        settings.movementMethod = settings.movementMethod == MovementMethod.PointAndClick ? MovementMethod.Direct : MovementMethod.PointAndClick;
     }
 
     /// <summary>Yard to Barn and back, keeping the room data so each scene is stored as it is left.</summary>
