@@ -186,6 +186,23 @@ public sealed class RunnerTests : CorvixTest
         if (operation == "save") Assert.Equal("T_1_", saved);
     }
 
+    [Fact]
+    public void A_kind_without_the_fixed_method_skips_its_entry_with_one_warning()
+    {
+        OpenHostWithScene();
+        var holder = Holder("Shelf");
+        var list = new List<Entry> { On(holder.sceneNode, "ListHolder", "ReturnSaveData") };
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal("d", _run.Call_A_Method_Only_String_SaveData(list, "d"));
+            _run.Call_A_Method_F_ResetPuzzle(list, "");
+        }
+
+        Assert.Equal(["The method-list entry of ListHolder on Shelf (SceneNode) was to call 'ReturnSaveData', which ListHolder does not offer by name; it is skipped."],
+            Logged(LogLevel.Warning));
+    }
+
     [Theory]
     [InlineData("TakeInt")]
     [InlineData("Foo")]

@@ -68,7 +68,7 @@ public static class MethodLists
     }
 
     private static bool IsBlank(Entry entry) =>
-        entry.obj is null && string.IsNullOrEmpty(entry.scriptRef) && string.IsNullOrEmpty(entry.methodInfoName);
+        !entry.obj.Exists() && string.IsNullOrEmpty(entry.scriptRef) && string.IsNullOrEmpty(entry.methodInfoName);
 
     private static string Why(Entry entry)
     {
