@@ -48,7 +48,4 @@ public class MethodTarget : Behaviour
     private void Hidden() => Record("Hidden()");
     public static void StaticOne() { }
     public int Property => calls.Count;
-
-    /// <summary>Keeps the private one in use, as the compiler asks.</summary>
-    internal void CallHidden() => Hidden();
 }

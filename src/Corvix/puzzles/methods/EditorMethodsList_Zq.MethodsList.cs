@@ -32,8 +32,5 @@ public partial class EditorMethodsList_Zq
         [NotContent] internal bool warnedMissingTarget;
         [NotContent] internal bool warnedThrew;
         [NotContent] internal bool warnedFixedName;
-
-        /// <summary>Has its target object (one that reads as none does not count).</summary>
-        public bool HasObject => obj.Exists();
     }
 }
