@@ -94,8 +94,8 @@ public class InvItem
         useIconID = assetItem.useIconID;
         binID = assetItem.binID;
         overrideUseSyntax = assetItem.overrideUseSyntax;
-        hotspotPrefix1 = new HotspotPrefix(assetItem.hotspotPrefix1.label) { lineID = assetItem.hotspotPrefix1.lineID };
-        hotspotPrefix2 = new HotspotPrefix(assetItem.hotspotPrefix2.label) { lineID = assetItem.hotspotPrefix2.lineID };
+        hotspotPrefix1 = CopyOf(assetItem.hotspotPrefix1, "Use");
+        hotspotPrefix2 = CopyOf(assetItem.hotspotPrefix2, "on");
         useActionList = assetItem.useActionList;
         lookActionList = assetItem.lookActionList;
         interactions = new List<InvInteraction>(assetItem.interactions);
@@ -109,6 +109,9 @@ public class InvItem
         useSeparateSlots = assetItem.useSeparateSlots;
         selectSingle = assetItem.selectSingle;
     }
+
+    private static HotspotPrefix CopyOf(HotspotPrefix? prefix, string fallback) =>
+        prefix is null ? new HotspotPrefix(fallback) : new HotspotPrefix(prefix.label) { lineID = prefix.lineID };
 
     /// <summary>
     /// Moves the legacy fields into their current form, in memory only; a second call changes nothing.

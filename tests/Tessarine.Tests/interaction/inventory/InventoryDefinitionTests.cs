@@ -32,6 +32,21 @@ public sealed class InventoryDefinitionTests : TessarineTest
     }
 
     [Fact]
+    public void A_copied_definition_has_its_own_properties_and_icon()
+    {
+        var rope = new InvItem(1) { label = "Rope", canCarryMultiple = true, maxCount = 4, cursorIcon = new CursorIcon { id = 2, size = 0.1f } };
+        rope.vars.Add(new InvVar(0, VariableType.Integer) { val = 2, categoryIDs = { 1 } });
+
+        var copy = new InvItem(rope);
+        copy.vars[0].val = 9;
+
+        Assert.Equal(("Rope", 1, true, 4), (copy.label, copy.id, copy.canCarryMultiple, copy.maxCount));
+        Assert.Equal((2, 9), (rope.vars[0].val, copy.vars[0].val));
+        Assert.NotSame(rope.cursorIcon, copy.cursorIcon);
+        Assert.Equal((2, 0.1f), (copy.cursorIcon.id, copy.cursorIcon.size));
+    }
+
+    [Fact]
     public void Upgrading_moves_the_legacy_fields_once_and_in_memory_only()
     {
         var list = new ActionListAsset();
