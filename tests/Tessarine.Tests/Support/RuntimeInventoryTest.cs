@@ -8,6 +8,7 @@ namespace Tessarine.Tests;
 public abstract class RuntimeInventoryTest : InventoryTest
 {
     protected readonly SaveSystem saveSystem;
+    protected readonly PlayerMenus menus;
     protected readonly CursorManager cursor = new();
     protected readonly PlayerCursor playerCursor;
     protected readonly PlayerInput input;
@@ -19,6 +20,7 @@ public abstract class RuntimeInventoryTest : InventoryTest
         var persistent = ZazoDizorid.persistentEngine!;
         saveSystem = persistent.AddComponent<SaveSystem>();
         persistent.AddComponent<ActionListAssetManager>();
+        menus = persistent.AddComponent<PlayerMenus>();
         var engine = ZazoDizorid.gameEngine!;
         playerCursor = engine.AddComponent<PlayerCursor>();
         input = engine.AddComponent<PlayerInput>();
