@@ -222,3 +222,53 @@ public sealed class RuntimeSelectionTests : RuntimeInventoryTest
         }
     }
 }
+
+/// <summary>The selected item's count drawn at the cursor, frame after frame.</summary>
+public sealed class SelectedCountDrawingTests : RuntimeInventoryTest
+{
+    [Theory]
+    [InlineData(TextEffects.None)]
+    [InlineData(TextEffects.OutlineAndShadow)]
+    public void A_steady_frame_with_a_stack_selected_and_its_count_drawn_allocates_nothing(TextEffects effects)
+    {
+        // The effects read the menu asset, as in a game that has one.
+        ZazoDizorid.menuManager = new MenuManager();
+        cursor.displayCountTextEffects = effects;
+        Hub.Call_OnUpdatePlayableScreenArea();
+        var coin = Item(0, maxCount: 99);
+        coin.itemStackingMode = ItemStackingMode.Stack;
+        var stack = Carried(coin, 9);
+        inventory.SelectItem(stack);
+        inventory.SelectItem(stack);
+        inventory.SelectItem(stack);
+        Build.Add<GuiProbe>("Cursor").draw = inventory.DrawSelectedInventoryCount;
+        input.mousePosition = new System.Numerics.Vector2(100, 620);
+        Step(3);
+
+        long allocated = Veyra.Tests.Allocations.Steady(() => Step(50));
+
+        Assert.Equal(0, allocated);
+        var text = Backend.LastDrawList!.Commands.ToArray().Where(c => c.kind == DrawCommandKind.Text).ToList();
+        Assert.All(text, c => Assert.Equal("3", c.text));
+        // Outline: eight around and the text; shadow: two and the text again.
+        Assert.Equal(effects == TextEffects.None ? 1 : 12, text.Count);
+        Assert.Equal(new Rect(100, 100, 40, 40), text[^1].rect);
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_with_a_count_of_one_or_a_count_size_of_nothing()
+    {
+        var coin = Item(0, maxCount: 99);
+        coin.itemStackingMode = ItemStackingMode.Stack;
+        var stack = Carried(coin, 9);
+        inventory.SelectItem(stack);
+        Build.Add<GuiProbe>("Cursor").draw = inventory.DrawSelectedInventoryCount;
+        Step();
+        Assert.DoesNotContain(Backend.LastDrawList!.Commands.ToArray(), c => c.kind == DrawCommandKind.Text);
+
+        inventory.SelectItem(stack);
+        cursor.displayCountSize = 0f;
+        Step();
+        Assert.DoesNotContain(Backend.LastDrawList!.Commands.ToArray(), c => c.kind == DrawCommandKind.Text);
+    }
+}
