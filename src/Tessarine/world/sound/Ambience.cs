@@ -32,8 +32,7 @@ public class Ambience : Soundtrack
         mainData.lastAmbienceQueueData = CreateLastSoundtrackString();
         mainData.ambienceQueueData = CreateTimesampleString();
         mainData.lastAmbienceTimeSamples = lastTimeSamples;
-        mainData.ambienceTimeSamples = timeSamplesBackup >= 0 ? timeSamplesBackup : GetTimeSamplesToSave();
-        timeSamplesBackup = -1;
+        mainData.ambienceTimeSamples = TakeTimeSamplesToSave(ref timeSamplesBackup);
         mainData.oldAmbienceTimeSamples = CreateOldTimesampleString();
         return mainData;
     }

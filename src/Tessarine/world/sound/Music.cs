@@ -36,8 +36,7 @@ public class Music : Soundtrack
         mainData.lastMusicQueueData = CreateLastSoundtrackString();
         mainData.musicQueueData = CreateTimesampleString();
         mainData.lastMusicTimeSamples = lastTimeSamples;
-        mainData.musicTimeSamples = timeSamplesBackup >= 0 ? timeSamplesBackup : GetTimeSamplesToSave();
-        timeSamplesBackup = -1;
+        mainData.musicTimeSamples = TakeTimeSamplesToSave(ref timeSamplesBackup);
         mainData.oldMusicTimeSamples = CreateOldTimesampleString();
         return mainData;
     }

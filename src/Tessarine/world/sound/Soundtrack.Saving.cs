@@ -14,6 +14,14 @@ public partial class Soundtrack
     /// <summary>Where the head plays now, for a save: 0 unless its track is the one playing.</summary>
     protected int CurrentTimeSamples() => TryGetPlayingSample(0, out int sample) ? sample : 0;
 
+    /// <summary>The position taken before the save when there is one (used once: it is cleared), else the live one.</summary>
+    protected int TakeTimeSamplesToSave(ref int timeSamplesBackup)
+    {
+        int samples = timeSamplesBackup >= 0 ? timeSamplesBackup : CurrentTimeSamples();
+        timeSamplesBackup = -1;
+        return samples;
+    }
+
     /// <summary>
     /// Restores the player from its five saved values. With a cross-fade on load the current track plays on
     /// unless a queue was saved, and the head then cross-fades in at the saved sample (from 0 when the

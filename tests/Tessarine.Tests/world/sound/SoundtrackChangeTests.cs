@@ -148,4 +148,24 @@ public sealed class SoundtrackChangeTests : SoundtrackTest
 
         Assert.Equal((fading, true), (music.IsFading(), SourceOf(music).isPlaying));
     }
+
+    [Theory]
+    [InlineData(true, false, "Music")]
+    [InlineData(false, false, "SFX")]
+    [InlineData(true, true, "Own")]
+    [InlineData(false, true, "Own")]
+    public void A_track_routes_the_source_to_its_own_group_else_the_settings_group_of_the_players_type_and_takes_its_volume(bool music, bool own, string expected)
+    {
+        BootPlayers();
+        Settings.musicMixerGroup = new AudioMixerGroup { name = "Music" };
+        Settings.sfxMixerGroup = new AudioMixerGroup { name = "SFX" };
+        var track = new MusicStorage { ID = 6, audioClip = Tone("Six"), relativeVolume = 0.4f, overrideMixerGroup = own ? new AudioMixerGroup { name = "Own" } : null };
+        (music ? Settings.musicStorages : Settings.ambienceStorages).Add(track);
+        Soundtrack player = music ? Music : Ambience;
+
+        player.Play(6, true, false, 0f, false, 0, 0f);
+
+        Assert.Equal((expected, 0.4f), (SourceOf(player).outputAudioMixerGroup?.name, player.relativeVolume));
+        Assert.Equal(("Music", "SFX", 0.4f, own), (Settings.musicMixerGroup.name, Settings.sfxMixerGroup.name, track.relativeVolume, track.overrideMixerGroup is not null));
+    }
 }
