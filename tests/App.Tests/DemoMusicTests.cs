@@ -65,4 +65,27 @@ public sealed class DemoMusicTests : DemoTest
         Assert.Single(World.FindObjectsOfType<Ambience>());
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
     }
+
+    [Fact]
+    public void F2_cross_fades_to_the_other_theme_F3_fades_the_music_out_keeping_its_place_and_F4_brings_it_back_there()
+    {
+        Boot();
+        _host.Step(60);
+
+        DemoPress.Press(_host, KeyCode.F2);
+        Assert.Equal((1, true), (Music.GetCurrentTrackID(), Music.IsCrossfading()));
+        _host.Step(60);
+        DemoPress.Press(_host, KeyCode.F3);
+        int stoppedAt = Music.LastTimeSamples;
+        Assert.Equal((-1, true), (Music.GetCurrentTrackID(), stoppedAt > 0));
+        _host.Step(60);
+        Assert.False(Music.IsPlaying());
+
+        DemoPress.Press(_host, KeyCode.F4);
+
+        var source = Music.audioSource!;
+        Assert.Equal((1, true, "MusicBarn"), (Music.GetCurrentTrackID(), source.isPlaying, source.clip!.name));
+        Assert.InRange(source.timeSamples, stoppedAt, stoppedAt + source.clip.frequency / 10);
+        Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+    }
 }
