@@ -86,6 +86,7 @@ public sealed class InventoryDefinitionTests : TessarineTest
     [InlineData("\"items\": [ { \"id\": 0 }, { \"id\": 1 }, { \"id\": 2 }, { \"id\": 1 } ]", "items[3].id", "the ID 1 is already taken by items[1]")]
     [InlineData("\"bins\": [ { \"id\": 4 }, { \"id\": 4 } ]", "bins[1].id", "the ID 4 is already taken by bins[0]")]
     [InlineData("\"invVars\": [ { \"id\": 0 }, { \"id\": 0 } ]", "invVars[1].id", "the ID 0 is already taken by invVars[0]")]
+    [InlineData("\"recipes\": [ { \"id\": 1 }, { \"id\": 0 }, { \"id\": 1 } ]", "recipes[2].id", "the ID 1 is already taken by recipes[0]")]
     [InlineData("\"items\": [ { \"id\": 0, \"interactions\": [ { \"idPlusOne\": 1 }, { \"idPlusOne\": 1 } ] } ]", "items[0].interactions[1].idPlusOne", "the ID 0 is already taken by items[0].interactions[0]")]
     [InlineData("\"items\": [ { \"id\": 0 }, { \"id\": 1, \"combineInteractions\": [ { \"idPlusOne\": 2 }, { \"idPlusOne\": 3 }, { \"idPlusOne\": 2 } ] } ]", "items[1].combineInteractions[2].idPlusOne", "the ID 1 is already taken by items[1].combineInteractions[0]")]
     public void An_inventory_asset_that_repeats_an_ID_does_not_load(string lists, string field, string problem)
