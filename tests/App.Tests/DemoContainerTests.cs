@@ -49,7 +49,7 @@ public sealed class DemoContainerTests : IDisposable
     {
         DemoPress.Press(_host!, KeyCode.O);
         Assert.Equal("Tool chest: Barn key × 1", Line("Tool chest:"));
-        Assert.Equal("Inventory:   Oil can × 1", Line("Inventory:"));
+        Assert.Equal("Inventory:   Coin × 3   Oil can × 1", Line("Inventory:"));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class DemoContainerTests : IDisposable
         Assert.Equal("Tool chest: Oil can × 1, Barn key × 1", Line("Tool chest:"));
         DemoPress.Press(_host!, KeyCode.LeftBracket);
         Assert.Equal("Tool chest: Barn key × 1", Line("Tool chest:"));
-        Assert.Equal("Inventory:   Oil can × 1", Line("Inventory:"));
+        Assert.Equal("Inventory:   Coin × 3   Oil can × 1", Line("Inventory:"));
 
         DemoPress.PressUntilActive(_host!, KeyCode.M, "Yard");
         DemoPress.PressUntilActive(_host!, KeyCode.M, "Barn");
@@ -81,5 +81,22 @@ public sealed class DemoContainerTests : IDisposable
 
         AssertAsLeft();
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_save_hands_the_crafting_grids_items_back_before_it_writes_the_players_record()
+    {
+        Start();
+        var grid = ZazoDizorid.runtimeInventory!.GetIngredientsInvCollection("Crafting", "Grid");
+        grid.Add(new InvInstance(ZazoDizorid.inventoryManager!.GetItem("Rope"), 1));
+
+        bool saved = false;
+        EventManager.OnFinishSaving += file => saved = file!.saveID == DemoSaveKeys.Slot;
+        DemoPress.Press(_host!, KeyCode.F5);
+        StepUntil(() => saved);
+
+        Assert.Empty(grid.InvInstances);
+        Assert.Equal("0:3:#:#:#|1:1:0_2:#:#", ZazoDizorid.saveSystem!.GetPlayerData(SaveSystem.CurrentPlayerID)!.inventoryData);
+        Assert.Equal("Inventory:   Coin × 3   Rope × 1", Line("Inventory:"));
     }
 }

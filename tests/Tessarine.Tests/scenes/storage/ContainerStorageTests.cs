@@ -85,12 +85,14 @@ public sealed class ContainerStorageTests : StorageTest
         Assert.Empty(EngineLog.Captured);
     }
 
-    [Fact]
-    public void Two_entries_of_one_ID_in_a_container_are_a_load_error_naming_the_file_the_object_and_the_field()
+    [Theory]
+    [InlineData("{ \"linkedID\": 3, \"id\": 2 }, { \"linkedID\": 4, \"id\": 2 }", "components[0].items[1].id", "the ID 2 is already taken by items[0]")]
+    [InlineData("{ \"linkedID\": 3, \"id\": 0 }, { \"linkedId\": 4, \"id\": 1 }", "components[0].items[1].linkedId", "linkedId")]
+    public void A_repeated_entry_ID_or_an_unknown_field_in_a_container_is_a_load_error_naming_the_file_the_object_and_the_field(string entries, string field, string problem)
     {
-        var error = Assert.Throws<ContentLoadError>(() => BootChest(entries: "{ \"linkedID\": 3, \"id\": 2 }, { \"linkedID\": 4, \"id\": 2 }"));
+        var error = Assert.Throws<ContentLoadError>(() => BootChest(entries: entries));
 
-        Assert.Equal(("scenes/Yard.json", "Tool chest", "components[0].items[1].id"), (error.File, error.ObjectName, error.Field));
-        Assert.Contains("the ID 2 is already taken by items[0]", error.Message);
+        Assert.Equal(("scenes/Yard.json", "Tool chest", field), (error.File, error.ObjectName, error.Field));
+        Assert.Contains(problem, error.Message);
     }
 }
