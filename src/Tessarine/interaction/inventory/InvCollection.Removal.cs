@@ -117,7 +117,9 @@ public partial class InvCollection
         for (int i = 0; i < ingredients.Count; i++)
         {
             if (ingredients[i] is not { } ingredient || GetInstanceAtIndex(ingredient.CraftingIndex) is not { } stack) continue;
-            stack.Count -= ingredient.Amount;
+            // A negative amount from content takes nothing rather than adding units.
+            int amount = ingredient.Amount;
+            if (amount > 0) stack.Count -= amount;
         }
         Clean();
         RefreshInventoryBoxes();

@@ -127,6 +127,7 @@ public sealed class ContainerTests : InventoryTest
 
         Assert.Equal(chestAfter, Slots(chest.invCollection));
         Assert.Equal(left, Player.GetCount(Rope));
+        Assert.Contains(_events.heard, h => h.Event == "OnContainerAdd" && ReferenceEquals(h.Args[0], chest));
     }
 
     [Fact]

@@ -56,6 +56,8 @@ public sealed class CraftingTests : InventoryTest
     [InlineData("A1@1 B1@5", "A1 - B1", false, "")]
     [InlineData("A1@1 B1@3 B1@5", "A1 - B1", false, "")]
     [InlineData("A2@1", "A1", false, "")]
+    [InlineData("A-2@1", "A1", true, "A1")]
+    [InlineData("A-2", "A1", true, "A1")]
     [InlineData("S3", "S1", true, "")]
     [InlineData("S3@2", "- S1", true, "")]
     [InlineData("", "A1", false, "")]
