@@ -82,6 +82,22 @@ public sealed class InventoryDefinitionTests : TessarineTest
         Assert.Equal(text, File.ReadAllText(Path.Combine(ContentDir, "managers/InventoryManager.json")));
     }
 
+    [Fact]
+    public void A_recipe_loads_with_its_ingredients_and_defaults_and_an_unknown_ingredient_field_is_a_load_error()
+    {
+        WriteContent("managers/InventoryManager.json", "{ \"kind\": \"InventoryManager\", \"recipes\": [ { \"id\": 0, \"label\": \"Bucket on a rope\", "
+            + "\"ingredients\": [ { \"itemID\": 1 }, { \"itemID\": 2, \"amount\": 3, \"slotNumber\": 4 } ], \"resultID\": 3, \"onCreateRecipe\": \"SelectItem\" } ] }");
+        OpenHostWithContent();
+
+        var recipe = ((InventoryManager)Assets.Load("managers/InventoryManager.json")).recipes.Single();
+
+        Assert.Equal(("Bucket on a rope", 3, false, OnCreateRecipe.SelectItem), (recipe.label, recipe.resultID, recipe.useSpecificSlots, recipe.onCreateRecipe));
+        Assert.Equal(new[] { (1, 1, 0), (2, 3, 3) }, recipe.ingredients.Select(i => (i.itemID, i.amount, i.CraftingIndex)));
+        WriteContent("managers/Misspelt.json", "{ \"kind\": \"InventoryManager\", \"recipes\": [ { \"id\": 0, \"ingredients\": [ { \"itemId\": 1 } ] } ] }");
+        var error = Assert.Throws<ContentLoadError>(() => Assets.Load("managers/Misspelt.json"));
+        Assert.StartsWith("managers/Misspelt.json: object 'Misspelt', field 'recipes[0].ingredients[0].itemId'", error.Message);
+    }
+
     [Theory]
     [InlineData("\"items\": [ { \"id\": 0 }, { \"id\": 1 }, { \"id\": 2 }, { \"id\": 1 } ]", "items[3].id", "the ID 1 is already taken by items[1]")]
     [InlineData("\"bins\": [ { \"id\": 4 }, { \"id\": 4 } ]", "bins[1].id", "the ID 4 is already taken by bins[0]")]
