@@ -26,7 +26,7 @@ public partial class InvInstance
         return i > 0 ? i - 1 : total - 1;
     }
 
-    /// <summary>While the current interaction index points past the use interactions, the combine interaction's ID there; else -1.</summary>
+    /// <summary>While the current interaction index points past the use interactions, the item ID its matching combine interaction names; else -1.</summary>
     public int GetActiveInvButtonID()
     {
         int index = ZazoDizorid.playerInteraction?.interactionIndex ?? -1;
@@ -35,7 +35,7 @@ public partial class InvInstance
         var matching = GetMatchingInvInteractionData(false);
         if (k >= matching.NumMatchingInteractions) return -1;
         int combine = matching.GetInvInteractionIndex(k);
-        return combine >= 0 && combine < enabledCombineInteractions.Length ? enabledCombineInteractions[combine].ID : -1;
+        return combine >= 0 && combine < enabledCombineInteractions.Length ? enabledCombineInteractions[combine].combineID : -1;
     }
 
     /// <summary>When items cannot be selected and the cursor cycles, puts the cursor back on the interaction last used with this stack.</summary>

@@ -99,6 +99,7 @@ public partial class RuntimeInventory : Behaviour
 
     private void OnInitialiseScene()
     {
+        if (selectedInstance is null) return;
         if (ZazoDizorid.settingsManager is { } settings && settings.IsInLoadingScene()) return;
         if (!ZazoDizorid.sceneSettings.Exists()) return;
         SetNull();
@@ -111,9 +112,10 @@ public partial class RuntimeInventory : Behaviour
     // With automatic cycling after an interaction, the cursor goes back to its first mode.
     private void ResetCursorAfterInteraction()
     {
+        if (!InvInstance.IsValid(selectedInstance)) return;
         var settings = ZazoDizorid.settingsManager;
         if (settings is not { autoCycleWhenInteract: true, interactionMethod: Qv_InteractionMethod.ChooseInteractionThenHotspot }) return;
-        if (settings.InventoryInteractions != InventoryInteractions.Multiple || !InvInstance.IsValid(selectedInstance)) return;
+        if (settings.InventoryInteractions != InventoryInteractions.Multiple) return;
         ZazoDizorid.playerCursor?.ResetSelectedCursor();
     }
 

@@ -123,9 +123,14 @@ public partial class Char
         EventManager.OnStopSpeech_Alt += OnStopSpeech;
         EventManager.OnChangeLanguage -= OnChangeLanguage;
         EventManager.OnChangeLanguage += OnChangeLanguage;
+        EventManager.OnInitialiseScene -= OnInitialiseScene;
+        EventManager.OnInitialiseScene += OnInitialiseScene;
     }
 
     protected override void OnStart() => ZazoDizorid.stateHandler?.Register(this);
+
+    // The portraits' cut sprites go with the application.
+    protected override void OnApplicationQuit() => ClearPortraitCache();
 
     protected override void OnDisable()
     {
@@ -134,6 +139,7 @@ public partial class Char
         EventManager.OnStartSpeech_Alt -= OnStartSpeech;
         EventManager.OnStopSpeech_Alt -= OnStopSpeech;
         EventManager.OnChangeLanguage -= OnChangeLanguage;
+        EventManager.OnInitialiseScene -= OnInitialiseScene;
     }
 
     private void OnFrameworkOff() => EndPath();

@@ -187,7 +187,7 @@ public sealed class InventoryLabelTests : RuntimeInventoryTest
         Assert.Equal(4, new InvInstance(7, 1).GetNextInteraction(4));
 
         interaction.interactionIndex = 2;
-        Assert.Equal(rope.combineInteractions[0].ID, stack.GetActiveInvButtonID());
+        Assert.Equal(2, stack.GetActiveInvButtonID());
         interaction.interactionIndex = 1;
         Assert.Equal(-1, stack.GetActiveInvButtonID());
     }

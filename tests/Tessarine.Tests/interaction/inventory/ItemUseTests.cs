@@ -104,6 +104,22 @@ public sealed class ItemUseTests : RuntimeInventoryTest
     }
 
     [Fact]
+    public void Merging_into_a_full_stack_moves_nothing_rather_than_the_whole_held_stack()
+    {
+        var coin = Item(0, maxCount: 10);
+        coin.itemStackingMode = ItemStackingMode.Stack;
+        var held = Carried(coin, 6);
+        var full = Carried(coin, 10);
+        inventory.SelectItem(held);
+
+        held.Combine(full);
+
+        Assert.Equal((6, 10), (held.Count, full.Count));
+        Assert.Null(inventory.selectedInstance);
+        Assert.Equal(new[] { "combine 0 on 0" }, _log);
+    }
+
+    [Fact]
     public void The_held_stack_used_on_itself_in_stack_mode_chooses_one_more_unit_and_nothing_else()
     {
         var coin = Item(0, maxCount: 10);

@@ -65,6 +65,21 @@ public sealed class RuntimeSelectionTests : RuntimeInventoryTest
     }
 
     [Fact]
+    public void A_stack_selects_and_deselects_itself_only_when_valid_and_deselects_only_when_it_is_the_one_held()
+    {
+        var held = Carried(Item(1));
+        var other = Carried(Item(2));
+
+        new InvInstance(7, 1).Select();
+        Assert.Null(inventory.selectedInstance);
+        held.Select(SelectItemMode.Give);
+        other.Deselect();
+        Assert.Equal((held, SelectItemMode.Give), (inventory.selectedInstance, held.selectItemMode));
+        held.Deselect();
+        Assert.Null(inventory.selectedInstance);
+    }
+
+    [Fact]
     public void A_selection_turns_a_pending_drag_into_an_item_drag()
     {
         handler.enabled = true;
