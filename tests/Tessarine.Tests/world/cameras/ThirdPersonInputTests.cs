@@ -131,4 +131,58 @@ public sealed class ThirdPersonInputTests : ThirdPersonTest
         }
         Assert.Equal(direction > 0 ? -30f : 45f, rig.targetPitchAngle, 0);
     }
+
+    [Theory]
+    [InlineData(15, 0.75f)]
+    [InlineData(60, 0.5f)]
+    public void The_wheel_brings_the_zoom_in_to_its_limit_and_stops_there(int frames, float expected)
+    {
+        var rig = BootOrbit(r => r.zoomMethod = GameCameraThirdPerson.ZoomMethod.AxisControlsDistance);
+
+        for (int i = 0; i < frames; i++)
+        {
+            Backend.Scroll(new Vector2(0, 10));
+            Step();
+        }
+
+        Assert.Equal(expected, rig.zoomAmount, 4);
+    }
+
+    [Theory]
+    [InlineData(GameCameraThirdPerson.ZoomMethod.AxisControlsDistance)]
+    [InlineData(GameCameraThirdPerson.ZoomMethod.ButtonControlsFOV)]
+    public void Zoom_reads_the_engines_input_not_simulated_input(GameCameraThirdPerson.ZoomMethod method)
+    {
+        var rig = BootOrbit(r => { r.zoomMethod = method; r.zoomAxis = method == GameCameraThirdPerson.ZoomMethod.ButtonControlsFOV ? "Jump" : "Mouse ScrollWheel"; });
+
+        for (int i = 0; i < 10; i++)
+        {
+            if (method == GameCameraThirdPerson.ZoomMethod.ButtonControlsFOV) PlayerInput.SimulateInputButton("Jump");
+            else PlayerInput.SimulateInputAxis("Mouse ScrollWheel", 1f);
+            Step();
+        }
+
+        Assert.Equal(1f, rig.zoomAmount);
+        Assert.Equal(50f, rig.Camera!.fieldOfView);
+    }
+
+    [Fact]
+    public void Holding_the_zoom_button_narrows_the_field_of_view_to_the_limit_and_letting_go_widens_it_back()
+    {
+        var rig = BootOrbit(r => { r.zoomMethod = GameCameraThirdPerson.ZoomMethod.ButtonControlsFOV; r.zoomAxis = "Jump"; });
+        rig.Camera!.fieldOfView = 40f;
+        Assert.Equal(50f, rig.originalFOV);
+
+        Backend.SetKey(KeyCode.Space, true);
+        Step(30);
+        float halfway = rig.Camera.fieldOfView;
+        Step(90);
+        Assert.InRange(halfway, 25.01f, 39.9f);
+        Assert.Equal(25f, rig.Camera.fieldOfView, 3);
+
+        Backend.SetKey(KeyCode.Space, false);
+        Step(121);
+        Assert.Equal(50f, rig.Camera.fieldOfView, 3);
+        Assert.Equal(50f, rig.originalFOV);
+    }
 }
