@@ -1,9 +1,9 @@
 namespace Veyra;
 
 /// <summary>
-/// An asset kind with rules on its fields that their types cannot state (a text that must be a plain
-/// file name, say). Checked once its file has been read; a problem is a content error naming the file,
-/// the asset and the field.
+/// An asset or component kind with rules on its fields that their types cannot state (a text that must
+/// be a plain file name, say). Checked once its fields have been read; a problem is a content error
+/// naming the file, the asset or object and the field.
 /// </summary>
 public interface IContentChecked
 {

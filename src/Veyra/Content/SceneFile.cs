@@ -114,6 +114,11 @@ internal static partial class SceneFile
                 instance is null ? null : (string path, Type wanted, out string? problem) => ResolveBelow(instance, path, wanted, out problem));
             foreach (var part in p.prefix) fieldScope.Push(part);
             ContentReader.ReadFields(p.target, p.element, fieldScope, p.reserved);
+            if (p.target is IContentChecked checkedTarget && checkedTarget.CheckContent() is { } problem)
+            {
+                fieldScope.Push(problem.field);
+                throw fieldScope.Error(problem.problem);
+            }
         }
         return built;
     }

@@ -5,4 +5,152 @@ public class CursorIconBase
 {
     /// <summary>The image, or the animation sheet; a new icon has none.</summary>
     public Texture? texture;
+    /// <summary>The texture is a sheet of <see cref="numFrames"/> frames.</summary>
+    public bool isAnimated;
+    /// <summary>Sheet layout; frames run left to right, top row first.</summary>
+    public int numFrames = 1, numRows = 1, numCols = 1;
+    /// <summary>Frames per second.</summary>
+    public float animSpeed = 4f;
+    /// <summary>Hold the last frame instead of looping.</summary>
+    public bool endAnimOnLastFrame;
+    /// <summary>A loop restarts at frame 1.</summary>
+    public bool skipFirstFrameWhenLooping;
+    /// <summary>Per-frame speed factors; a frame without an entry runs at 1.</summary>
+    public List<float> frameSpeeds = new();
+    /// <summary>Animate even where the caller says not to.</summary>
+    public bool alwaysAnimate;
+
+    /// <summary>Frame-cache key: the texture's name with the current column and row.</summary>
+    [NotContent] public string uniqueIdentifier = "";
+    /// <summary>The current animation position, in frames.</summary>
+    [NotContent] public float frameIndex;
+    /// <summary>One frame's size as a fraction of the sheet; -1 until worked out.</summary>
+    [NotContent] public float frameWidth = -1f, frameHeight = -1f;
+    /// <summary>Texture coordinates of frame 0.</summary>
+    [NotContent] public Rect firstFrameRect;
+
+    /// <summary>Per-frame sprites, one slot per frame.</summary>
+    [NotContent] public Sprite?[]? sprites;
+    /// <summary>Per-frame textures, one slot per frame (filled by the drawing code).</summary>
+    [NotContent] public Texture?[]? textures;
+    /// <summary>The texture as a readable image.</summary>
+    [NotContent] public Texture? texture2D;
+
+    [NotContent] private Sprite? _stillSprite;
+    // The column and row last written into uniqueIdentifier, so a steady frame builds no text.
+    [NotContent] private int _idColumn = -1, _idRow = -1;
+    [NotContent] private Texture? _idTexture;
+
+    // A sheet made in code with 0 columns or rows reads as one, so nothing divides by zero.
+    private int Columns => Math.Max(1, numCols);
+    private int Rows => Math.Max(1, numRows);
+
+    /// <summary>Restarts the animation and works out the frame size.</summary>
+    public void Reset()
+    {
+        frameIndex = 0f;
+        frameWidth = 1f / Columns;
+        frameHeight = 1f / Rows;
+        if (animSpeed < 0f) animSpeed = 0f;
+        firstFrameRect = new Rect(0f, 1f - frameHeight, frameWidth, frameHeight);
+    }
+
+    /// <summary>Drops the cached sprites, frame textures and readable texture.</summary>
+    public virtual void ClearCache()
+    {
+        textures = null;
+        texture2D = null;
+        sprites = null;
+        _stillSprite = null;
+    }
+
+    /// <summary>
+    /// Advances the animation by one frame step and answers the current frame's texture coordinates
+    /// (origin bottom-left); a finished sheet holds its last frame or loops as the flags say.
+    /// </summary>
+    public Rect GetAnimatedRect()
+    {
+        if (frameWidth < 0f) Reset();
+        if (frameIndex < 0f) frameIndex = 0f;
+        if (frameIndex < numFrames && (!endAnimOnLastFrame || frameIndex < numFrames - 1))
+        {
+            float step = Approx.Equal(Time.deltaTime, 0f) ? 0.02f : Time.deltaTime;
+            int current = (int)MathF.Floor(frameIndex);
+            float factor = current >= 0 && current < frameSpeeds.Count ? frameSpeeds[current] : 1f;
+            frameIndex += step * animSpeed * factor;
+        }
+        if (frameIndex >= numFrames)
+        {
+            // The cell is worked out from the frame held or restarted at, so it never falls off the sheet.
+            if (endAnimOnLastFrame) frameIndex = Math.Max(0, numFrames - 1);
+            else frameIndex = skipFirstFrameWhenLooping && numFrames > 1 ? 1f : 0f;
+        }
+        var (column, row) = Cell((int)MathF.Floor(frameIndex));
+        if (texture.Exists()) UpdateIdentifier(texture, column, row);
+        return CellRect(column, row);
+    }
+
+    /// <summary>The texture coordinates of a frame (origin bottom-left), without advancing.</summary>
+    public Rect GetAnimatedRect(int frame)
+    {
+        if (frameWidth < 0f) Reset();
+        var (column, row) = Cell(frame);
+        return CellRect(column, row);
+    }
+
+    /// <summary>A sprite of the whole image with a centred pivot, made once; none without a texture.</summary>
+    public Sprite? GetSprite()
+    {
+        if (!texture.Exists()) return null;
+        if (_stillSprite.Exists() && _stillSprite.texture == texture) return _stillSprite;
+        _stillSprite = Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), new Vector2(0.5f, 0.5f), name: texture.name + "_0");
+        return _stillSprite;
+    }
+
+    /// <summary>A sprite of one frame's pixel rectangle, made once per frame; none without a texture or for a frame off the sheet.</summary>
+    public Sprite? GetAnimatedSprite(int frame)
+    {
+        if (!texture.Exists() || frame < 0 || frame >= numFrames) return null;
+        if (sprites is null || sprites.Length != numFrames) sprites = new Sprite?[numFrames];
+        var cached = sprites[frame];
+        if (cached.Exists() && cached.texture == texture) return cached;
+        var uv = GetAnimatedRect(frame);
+        var pixels = new Rect(
+            MathF.Floor(uv.x * texture.width), MathF.Floor(uv.y * texture.height),
+            MathF.Floor(uv.width * texture.width), MathF.Floor(uv.height * texture.height));
+        var sprite = Sprite.Create(texture, pixels, new Vector2(0.5f, 0.5f), name: texture.name + "_" + frame);
+        sprites[frame] = sprite;
+        return sprite;
+    }
+
+    /// <summary>The current frame's sprite of an animated icon (advancing it when active or always animating); the still sprite otherwise.</summary>
+    public Sprite? GetAnimatedSprite(bool isActive)
+    {
+        if (!isAnimated || numFrames < 1) return GetSprite();
+        if (isActive || alwaysAnimate) GetAnimatedRect();
+        else if (frameWidth < 0f) Reset();
+        return GetAnimatedSprite(Math.Clamp((int)MathF.Floor(frameIndex), 0, numFrames - 1));
+    }
+
+    /// <summary>Column and row (both from 1, rows from the top) of a frame counted from 0.</summary>
+    private (int column, int row) Cell(int frame)
+    {
+        int columns = Columns;
+        int number = Math.Max(0, frame) + 1;
+        int row = (number - 1) / columns + 1;
+        int column = number - (row - 1) * columns;
+        return (column, row);
+    }
+
+    private Rect CellRect(int column, int row) =>
+        new((column - 1) * frameWidth, (Rows - row) * frameHeight, frameWidth, frameHeight);
+
+    private void UpdateIdentifier(Texture sheet, int column, int row)
+    {
+        if (column == _idColumn && row == _idRow && ReferenceEquals(sheet, _idTexture)) return;
+        _idColumn = column;
+        _idRow = row;
+        _idTexture = sheet;
+        uniqueIdentifier = sheet.name + column + row;
+    }
 }

@@ -67,6 +67,9 @@ public partial class Char
         ResetAnimationEngine();
     }
 
+    /// <summary>The blend-shape component found at creation, on the character or below it.</summary>
+    public Shapeable? GetShapeable() => shapeable.OrNone();
+
     /// <summary>The animator the back-end drives: the sprite child's, else the custom one, else the character's own; cached.</summary>
     public Animator? GetAnimator()
     {

@@ -33,6 +33,15 @@ public class Sound : Behaviour
     /// <summary>The volume factor to remember before something else changes it.</summary>
     public float RecordOriginalRelativeSound() => relativeVolume;
 
+    /// <summary>Sets the source's volume to this object's factor times the volume; under mixer-group control the mixer sets the loudness, so the volume counts as 1.</summary>
+    public void SetVolume(float volume)
+    {
+        var source = audioSource;
+        if (source is null) return;
+        float factor = ZazoDizorid.settingsManager is { volumeControl: VolumeControl.AudioMixerGroups } ? 1f : volume;
+        source.volume = relativeVolume * factor;
+    }
+
     /// <summary>Frame update: fades and ducking.</summary>
     public virtual void _Update() { }
 

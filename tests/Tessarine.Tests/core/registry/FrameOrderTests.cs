@@ -214,4 +214,30 @@ public sealed class FrameOrderTests : EngineTest
         Assert.Equal(new[] { "PlayerMenus.UpdateLoadingMenus", "PlayerMenus.DrawMenus", "StatusBox.DrawDebugWindow" }, TakeCalls().Where(c => !c.Contains("Update", StringComparison.Ordinal) || c.Contains("Loading", StringComparison.Ordinal)));
         Assert.Empty(Logged(LogLevel.Error));
     }
+
+    [Fact]
+    public void Blend_shapes_are_gathered_in_the_frame_update_overridden_in_the_timeline_slot_and_applied_after_the_frame()
+    {
+        BootYard(GameEngine(), PersistentEngine(), Object("Camera", "MainCamera"));
+        var face = ShapeFixtures.Face(ShapeFixtures.Expressions());
+        face.SetActiveKey(0, 0, 100f, 0f, MoveMethod.Linear, null);
+        var gathered = new List<Dictionary<int, float>>();
+        var shownBeforeApply = new List<float[]>();
+        ShapeFixtures.EvaluateAfterUpdate(face, 2, () =>
+        {
+            gathered.Add(new Dictionary<int, float>(face.blendshapeValueDict));
+            shownBeforeApply.Add(ShapeFixtures.Weights(face));
+            face.SetTimelineOverride(0, 1, 40);
+        });
+
+        Step();
+        var first = ShapeFixtures.Weights(face);
+        Step();
+
+        // The first override meets the group's own weights in the table, the larger winning; from then on the group steps nothing.
+        Assert.Equal(new[] { new Dictionary<int, float> { [0] = 100f, [1] = 0f }, new Dictionary<int, float>() }, gathered);
+        Assert.Equal(new float[5], shownBeforeApply[0]);
+        Assert.Equal(new[] { 100f, 40f, 0f, 0f, 0f }, first);
+        Assert.Equal(new[] { 0f, 40f, 0f, 0f, 0f }, ShapeFixtures.Weights(face));
+    }
 }

@@ -122,4 +122,22 @@ public sealed class FootstepAndShapeStorageTests : StorageTest
         Assert.Equal(secondKey, Groups[1].GetActiveKeyID());
         Assert.Empty(EngineLog.Captured);
     }
+
+    [Fact]
+    public void A_revisited_face_shows_its_saved_key_on_the_renderer_at_once()
+    {
+        WriteContent("models/Face.obj", "o Face\nv 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 3\n");
+        WriteContent("models/Face.shapes.json", """{ "kind": "ShapedMesh", "baseMesh": { "asset": "models/Face.obj" }, "shapes": [ { "name": "Smile" }, { "name": "Frown" } ] }""");
+        BootYardAndBarn(ObjectWith("Face", null,
+            """{ "kind": "SkinnedMeshRenderer", "sharedMesh": { "asset": "models/Face.shapes.json" } }""",
+            """{ "kind": "Shapeable", "shapeGroups": [ { "ID": 0, "shapeKeys": [ { "ID": 0, "index": 0 }, { "ID": 1, "index": 1 } ] } ] }""",
+            "{ \"kind\": \"RememberShapeable\", \"constantID\": 80 }"));
+        Find<Shapeable>("Face").SetActiveKey(0, 1, 100f, 0.5f, MoveMethod.Smooth, null);
+
+        LeaveYardAndComeBack();
+        Step();
+
+        var renderer = Find<SkinnedMeshRenderer>("Face");
+        Assert.Equal((0f, 100f), (renderer.GetBlendShapeWeight(0), renderer.GetBlendShapeWeight(1)));
+    }
 }

@@ -89,6 +89,26 @@ public abstract class AnimEngine
 
     public virtual void OnSetExpression() { }
 
+    /// <summary>
+    /// The expression on blend shapes, which the 3D back-ends share: with <c>mapExpressionsToShapeable</c>
+    /// the shown expression's label becomes the active key of the expression group at 100, or with none
+    /// shown every key of that group goes to 0, over the transition time.
+    /// </summary>
+    protected void ShowExpressionOnShapeable()
+    {
+        var owner = character;
+        if (!owner.Exists() || !owner.mapExpressionsToShapeable || owner.GetShapeable() is not { } shapeable) return;
+        if (owner.CurrentExpression is { } expression)
+            shapeable.SetActiveKey(owner.expressionGroupID, expression.label, 100f, owner.expressionTransitionTime, MoveMethod.Smooth, null);
+        else shapeable.DisableAllKeys(owner.expressionGroupID, owner.expressionTransitionTime, MoveMethod.Smooth, null);
+    }
+
+    /// <summary>The blend-shape method of the object-animation action: one blend shape moved to the value over the fade time.</summary>
+    protected static void ChangeBlendShape(ActionAnim anim)
+    {
+        if (anim.shapeObject.Exists()) anim.shapeObject.Change(anim.shapeKey, anim.shapeValue, anim.fadeTime);
+    }
+
     /// <summary>The character's walk sound (for <c>Walk</c>) or run sound (for <c>Run</c>) becomes the clip.</summary>
     protected static void SetStandardSound(Char owner, AnimStandard standard, AudioClip? sound)
     {

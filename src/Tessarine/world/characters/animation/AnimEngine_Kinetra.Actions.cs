@@ -68,7 +68,7 @@ public partial class AnimEngine_Kinetra
         }
     }
 
-    /// <summary>Parameters and custom states of another object's animator; the blend-shape method belongs to the blend-shape groups.</summary>
+    /// <summary>Parameters and custom states of another object's animator, or one of its blend shapes.</summary>
     private float RunObjectAnim(ActionAnim anim, bool skipping)
     {
         var animator = anim.runtimeAnimator.OrNone();
@@ -79,6 +79,9 @@ public partial class AnimEngine_Kinetra
                 return Finish(anim);
             case AnimMethodKinetra.PlayCustom:
                 return PlayCustomState(anim, animator, anim.clip2D, anim.layerInt, anim.fadeTime, animator is null ? "" : animator.sceneNode.name, skipping);
+            case AnimMethodKinetra.BlendShape:
+                ChangeBlendShape(anim);
+                return Finish(anim);
             default:
                 return Finish(anim);
         }

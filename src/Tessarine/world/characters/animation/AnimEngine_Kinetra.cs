@@ -54,6 +54,8 @@ public partial class AnimEngine_Kinetra : AnimEngine
         SetFloat(animator, owner.headPitchParameter, angles.Y);
     }
 
+    public override void OnSetExpression() => ShowExpressionOnShapeable();
+
     /// <summary>Speed, talking, turning and (for a player) jumping: the same for idling, walking and running.</summary>
     private void WriteMoveParameters()
     {

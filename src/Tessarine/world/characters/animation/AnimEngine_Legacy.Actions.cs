@@ -76,10 +76,15 @@ public partial class AnimEngine_Legacy
         if (action is ActionAnim anim) anim.runtimeAnim = anim._anim;
     }
 
-    /// <summary>Plays or blends out a clip on another object's clip player; the blend-shape method belongs to the blend-shape groups.</summary>
+    /// <summary>Plays or blends out a clip on another object's clip player, or moves one of its blend shapes.</summary>
     public override float ActionAnimRun(Action action)
     {
         if (action is not ActionAnim anim) return 0f;
+        if (anim.method == AnimMethod.BlendShape)
+        {
+            ChangeBlendShape(anim);
+            return 0f;
+        }
         var player = anim.runtimeAnim.OrNone();
         var clip = anim.clip;
         if (anim.isRunning)

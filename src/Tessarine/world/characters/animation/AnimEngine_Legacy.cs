@@ -52,6 +52,8 @@ public partial class AnimEngine_Legacy : AnimEngine
             Look(owner, player, angles.Y, owner.headLookDownAnim, owner.headLookUpAnim);
     }
 
+    public override void OnSetExpression() => ShowExpressionOnShapeable();
+
     private void PlayOnceOrIdle(AnimationClip? clip)
     {
         if (clip.Exists()) PlayStandardAnim(clip, false, false);
