@@ -14,7 +14,8 @@ public sealed class DemoPlayerTemplateTests : DemoTest
         var template = settings.player!;
         Assert.False(template.sceneNode.activeInHierarchy);
         settings.playerSwitching = PlayerSwitching.Allow;
-        settings.players.Add(new PlayerBlueprint(new[] { 0, 1 }) { playerOb = template });
+        // Starting in Barn, which is not open, so the new record keeps the template's place until it goes there.
+        settings.players.Add(new PlayerBlueprint(new[] { 0, 1 }) { playerOb = template, startingSceneIndex = 1 });
         int records = ZazoDizorid.saveSystem!.saveData.playerData.Count;
 
         var record = ZazoDizorid.saveSystem.GetPlayerData(2)!;

@@ -97,6 +97,15 @@ public abstract class EngineTest : TessarineTest
     protected static string GameEngine(params Type[] standIns) =>
         Object("GameEngine", new[] { "ZazoDizorid", "MultiSceneChecker" }.Concat(Swap(SceneServices, standIns)).ToArray());
 
+    /// <summary>As <see cref="GameEngine"/>, the scene settings (or their stand-in) given these JSON fields.</summary>
+    protected static string GameEngineWithSettings(string settingsFields, params Type[] standIns)
+    {
+        var kinds = Swap(SceneServices, standIns);
+        int settings = Array.IndexOf(SceneServices, "SceneSettings");
+        kinds[settings] = "{ \"kind\": \"" + kinds[settings] + "\", " + settingsFields + " }";
+        return Object("GameEngine", new[] { "ZazoDizorid", "MultiSceneChecker" }.Concat(kinds).ToArray());
+    }
+
     /// <summary>A ready persistent engine object in the scene (found, not built), with stand-ins as for <see cref="GameEngine"/>.</summary>
     protected static string PersistentEngine(params Type[] standIns) => Object("PersistentEngine", Swap(PersistentComponents, standIns));
 

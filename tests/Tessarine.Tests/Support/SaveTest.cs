@@ -50,14 +50,25 @@ public abstract class SaveTest : EngineTest
         // Built from its template at the first start, so the state handler initialises it as in the game.
         WriteContent("templates/PersistentEngine.json", "{ \"objects\": [ " + PersistentEngine(persistentStandIns) + " ] }");
         WriteScenes(
-            ("Yard", string.Join(", ", new[] { GameEngine(SceneStandIns), MainCameraObject() }.Concat(yard ?? Array.Empty<string>()))),
-            ("Barn", string.Join(", ", new[] { GameEngine(SceneStandIns), MainCameraObject() }.Concat(barn ?? Array.Empty<string>()))));
+            ("Yard", string.Join(", ", new[] { SceneEngine("Yard"), MainCameraObject() }.Concat(yard ?? Array.Empty<string>()))),
+            ("Barn", string.Join(", ", new[] { SceneEngine("Barn"), MainCameraObject() }.Concat(barn ?? Array.Empty<string>()))));
+        BootYardSaves();
+    }
+
+    /// <summary>A new run of the game written by <see cref="BootSaves"/> (every static reset, on the kept data folder): Yard boots and runs its first frame.</summary>
+    protected void RestartSaves() => BootYardSaves();
+
+    private void BootYardSaves()
+    {
         Boot();
         Clock.Fix(Now);
         Listen();
         Step();
         Settle();
     }
+
+    /// <summary>The engine object of the scene so named: the scene services, <see cref="SceneStandIns"/> swapped in.</summary>
+    protected virtual string SceneEngine(string sceneName) => GameEngine(SceneStandIns);
 
     /// <summary>The scene services each scene's engine object carries as stand-ins.</summary>
     protected virtual Type[] SceneStandIns => Array.Empty<Type>();

@@ -9,6 +9,7 @@ public abstract class TessarineTest : IDisposable
 {
     private readonly Type[] _kinds;
     private TestHost? _test;
+    private string? _keptDataDir;
 
     protected TessarineTest(params Type[] fixtureKinds)
     {
@@ -26,9 +27,12 @@ public abstract class TessarineTest : IDisposable
     protected TestHost OpenHost(string? contentRoot = null)
     {
         _test?.Dispose();
-        _test = new TestHost(RegisterKinds, contentRoot);
+        _test = new TestHost(RegisterKinds, contentRoot, dataDir: _keptDataDir);
         return _test;
     }
+
+    /// <summary>From now on every host opened in this test uses one data folder, as runs of one game do; it goes when the test ends.</summary>
+    protected void KeepDataFolder() => _keptDataDir ??= TestHost.NewTemporaryFolder("tessarine-data-");
 
     /// <summary>Opens a host on the scratch content folder (with a build.json of one empty scene unless one was written).</summary>
     protected TestHost OpenHostWithContent()
@@ -112,6 +116,7 @@ public abstract class TessarineTest : IDisposable
         Host.Current?.Dispose();
         Statics.ResetAll();
         TestHost.DeleteFolder(ContentDir);
+        if (_keptDataDir is not null) TestHost.DeleteFolder(_keptDataDir);
         GC.SuppressFinalize(this);
     }
 }

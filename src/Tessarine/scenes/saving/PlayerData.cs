@@ -6,7 +6,7 @@ namespace Qv;
 /// records. Its fields, their order and their types are the slot file's format: never reorder or retype them.
 /// </summary>
 [Serializable]
-public class PlayerData
+public partial class PlayerData
 {
     /// <summary>The player's ID, the record's key.</summary>
     public int playerID;

@@ -2,8 +2,7 @@ namespace Qv;
 
 public partial class SaveSystem
 {
-    // Player records. Spawning, moving and switching players come with player switching itself; until
-    // then the records are complete for a game without switching.
+    // Player records: finding and filling them, and putting players into the scene as their records say.
 
     private static bool SwitchingAllowed => ZazoDizorid.settingsManager is { playerSwitching: PlayerSwitching.Allow };
 
@@ -24,19 +23,21 @@ public partial class SaveSystem
     /// <summary>
     /// The record of the player with that ID, made and kept on first request. With player switching, a
     /// negative ID or one without a blueprint has none, and a new record is filled from the blueprint's
-    /// player in the scene (else its template); without, from the settings' player when a player is active.
+    /// player in the scene (else its template) and placed at the blueprint's start; without, from the
+    /// settings' player when a player is active.
     /// </summary>
     public virtual PlayerData? GetPlayerData(int playerID)
     {
-        foreach (var record in saveData.playerData)
-            if (record is not null && record.playerID == playerID) return record;
+        if (FindPlayerData(playerID) is { } found) return found;
 
         var settings = ZazoDizorid.settingsManager;
         Player? source;
+        PlayerBlueprint? startingRow = null;
         if (SwitchingAllowed)
         {
             if (playerID < 0 || settings!.GetPlayerBlueprint(playerID) is not { } blueprint) return null;
             source = blueprint.GetSceneInstance(false).OrNone() ?? blueprint.playerOb.OrNone();
+            startingRow = blueprint;
         }
         else source = ZazoDizorid.player.Exists() ? settings?.player.OrNone() : null;
 
@@ -44,7 +45,16 @@ public partial class SaveSystem
         if (source is not null) created = source.SaveData(created);
         created.playerID = playerID;
         saveData.playerData.Add(created);
+        // Appended first: placing it may ask for the record again (the start chosen by its previous scene).
+        startingRow?.SetInitialPosition(created);
         return created;
+    }
+
+    private PlayerData? FindPlayerData(int playerID)
+    {
+        foreach (var record in saveData.playerData)
+            if (record is not null && record.playerID == playerID) return record;
+        return null;
     }
 
     /// <summary>The build index of the scene the player is in; -1 without a record.</summary>
@@ -63,19 +73,33 @@ public partial class SaveSystem
             if (blueprint is null || (active.Exists() && blueprint.ID == active.ID)) continue;
             var instance = blueprint.GetSceneInstance();
             if (!instance.Exists()) continue;
-            // Following comes with the characters, so there is nothing to stop yet.
+            // Only a follower of the active player across scenes keeps following when an ordinary scene change leaves it behind.
+            if (stopFollowCommands && (loadingGame != LoadingGame.No || !instance.IsFollowingActivePlayerAcrossScenes())) instance.StopFollowing();
             var record = GetPlayerData(blueprint.ID);
             if (record is not null) instance.SaveData(record);
         }
     }
 
-    /// <summary>Fills the active player's record with where it is and what it holds (nothing while switching player).</summary>
+    /// <summary>
+    /// Fills the active player's record with where it is and what it holds (nothing while switching
+    /// player). An active player without a blueprint still gets a record in the save data, so its save
+    /// can be loaded; without an active player and without a record the filled record is attached to nothing.
+    /// </summary>
     public virtual void SaveCurrentPlayerData()
     {
         if (loadingGame == LoadingGame.JustSwitchingPlayer) return;
-        // Without a record (switching allowed, no blueprint) the filled record is attached to nothing.
-        var record = GetPlayerData(CurrentPlayerID) ?? new PlayerData();
-        SavePlayerData(record, ZazoDizorid.player);
+        var active = ZazoDizorid.player;
+        var record = GetPlayerData(CurrentPlayerID);
+        if (record is null && active.Exists())
+        {
+            record = FindPlayerData(active.ID);
+            if (record is null)
+            {
+                record = new PlayerData { playerID = active.ID };
+                saveData.playerData.Add(record);
+            }
+        }
+        SavePlayerData(record ?? new PlayerData(), active);
     }
 
     /// <summary>
@@ -118,14 +142,30 @@ public partial class SaveSystem
             if (record is not null && record.playerID == player.ID) player.LoadData(record);
     }
 
-    /// <summary>Puts every player that should be in this scene into it (with player switching; spawning comes with it).</summary>
-    public virtual void SpawnAllPlayers() { }
+    /// <summary>With player switching, every blueprint's player is put into the scene or taken out as its record says, in list order.</summary>
+    public virtual void SpawnAllPlayers() => SpawnPlayers(false);
 
     /// <summary>As <see cref="SpawnAllPlayers"/>, the current player left out (also the answer to a sub-scene being added).</summary>
-    public virtual void SpawnAllInactivePlayers() { }
+    public virtual void SpawnAllInactivePlayers() => SpawnPlayers(true);
 
-    /// <summary>Brings in the players that follow the active one across scenes (with player switching).</summary>
-    public virtual void SpawnFollowingPlayers() { }
+    private void SpawnPlayers(bool skipCurrent)
+    {
+        if (!SwitchingAllowed) return;
+        int current = CurrentPlayerID;
+        foreach (var blueprint in ZazoDizorid.settingsManager!.players)
+        {
+            if (blueprint is null || (skipCurrent && blueprint.ID == current)) continue;
+            GetPlayerData(blueprint.ID)?.UpdatePresenceInScene();
+        }
+    }
+
+    /// <summary>With player switching, the players that follow the active one across scenes come into this scene.</summary>
+    public virtual void SpawnFollowingPlayers()
+    {
+        if (!SwitchingAllowed) return;
+        foreach (var blueprint in ZazoDizorid.settingsManager!.players)
+            if (blueprint is not null) GetPlayerData(blueprint.ID)?.SpawnIfFollowingActive();
+    }
 
     /// <summary>The items kept for a player: the live player collection for the current player, else an empty one.</summary>
     public InvCollection GetItemsFromPlayer(int playerID)

@@ -64,7 +64,7 @@ public partial class Player
         return data;
     }
 
-    /// <summary>Takes the player back from its record (safe to run twice); the restored pose shows in this frame.</summary>
+    /// <summary>Takes the player back from its record (safe to run twice), a pending placement resolved first; the restored pose shows in this frame.</summary>
     public virtual void LoadData(PlayerData data)
     {
         upMovementLocked = data.playerUpLock;
@@ -74,6 +74,8 @@ public partial class Player
         runningLocked = (PlayerMoveLock)data.playerRunLock;
         freeAimLocked = data.playerFreeAimLock;
         charState = data.inCustomCharState ? CharState.Custom : CharState.Idle;
+        // A record moved while its scene was closed is placed at its start now.
+        data.UpdateFromTempPosition(this);
 
         var position = new Vector3(data.playerLocX, data.playerLocY, data.playerLocZ);
         Teleport(position);

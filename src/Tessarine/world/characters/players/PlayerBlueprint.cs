@@ -62,25 +62,40 @@ public class PlayerBlueprint
         return playerOb.SpawnFromBlueprint(ID).OrNone();
     }
 
+    // One scratch list for every lookup: players are looked up per row at every scene change, and that must not allocate.
+    private static readonly List<Player> s_onObject = new();
+
     /// <summary>The first player in the open scenes with this row's ID, or none; never makes one.</summary>
     public Player? GetSceneInstance()
     {
-        foreach (var player in World.FindObjectsOfType<Player>())
-            if (player.ID == ID) return player;
+        var objects = World.AllObjects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var node = objects[i];
+            if (node.IsDestroyed || !node.activeInHierarchy) continue;
+            node.GetComponents(s_onObject);
+            Player? found = null;
+            foreach (var player in s_onObject)
+            {
+                if (player.ID != ID) continue;
+                found = player;
+                break;
+            }
+            s_onObject.Clear();
+            if (found is not null) return found;
+        }
         return null;
     }
 
     /// <summary>
-    /// Places a new record at this row's start: its scene (by name when saves name scenes), to be placed
-    /// there at the scene's default start or at the chosen one when that scene opens.
+    /// Places a new record at this row's start: its scene (by name when saves name scenes), at the
+    /// scene's default start or at the chosen one, at once when that scene is open, else when it opens.
     /// </summary>
     public void SetInitialPosition(PlayerData playerData)
     {
         var method = useSceneDefaultPlayerStart ? TeleportPlayerStartMethod.SceneDefault : TeleportPlayerStartMethod.EnteredHere;
-        if (ZazoDizorid.settingsManager is { referenceScenesInSave: ChooseSceneBy.Name }) playerData.UpdateCurrentAndShiftPrevious(StartingSceneName);
-        else playerData.UpdateCurrentAndShiftPrevious(StartingSceneIndex);
-        playerData.tempTeleportPlayerStartMethod = method;
-        playerData.tempPlayerStart = method == TeleportPlayerStartMethod.EnteredHere ? startingPlayerStartID : -1;
+        if (ZazoDizorid.ScenesGoByName) playerData.UpdatePosition(StartingSceneName, method, startingPlayerStartID);
+        else playerData.UpdatePosition(StartingSceneIndex, method, startingPlayerStartID);
     }
 
     private bool IsSettingsDefault => ZazoDizorid.settingsManager?.GetDefaultPlayerBlueprint() == this;
