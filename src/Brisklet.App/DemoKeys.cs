@@ -26,6 +26,8 @@ public sealed class DemoKeys : Behaviour
     public const string RedDoor = "DoorRed", BlueDoor = "DoorBlue";
     /// <summary>The local variable the counter key raises (Yard's "YardCounter").</summary>
     public const int CounterID = 0;
+    /// <summary>The item the coin key adds to the player's inventory ("Coin").</summary>
+    public const int CoinID = 0;
 
     public KeyCode nudgeCrate = KeyCode.N;
     public KeyCode removeLantern = KeyCode.L;
@@ -36,11 +38,16 @@ public sealed class DemoKeys : Behaviour
     public KeyCode swapDoor = KeyCode.J;
     public KeyCode toggleSmoke = KeyCode.K;
     public KeyCode sendHen = KeyCode.Quote;
+    public KeyCode addCoin = KeyCode.I;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   M other scene";
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 900, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
+    private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
     private string _counterText = "";
+    private string _inventoryText = "";
+    private InvCollection? _shownInventory;
+    private int _shownInventoryKey = int.MinValue;
     private int _shownCounter = int.MinValue;
     private int _buckets;
 
@@ -63,12 +70,14 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(swapDoor)) SwapDoor();
         if (Input.GetKeyDown(toggleSmoke)) ToggleSmoke();
         if (Input.GetKeyDown(sendHen)) SendHen();
+        if (Input.GetKeyDown(addCoin)) AddCoin();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
     protected override void OnDrawGui()
     {
         Gui.Label(s_helpRect, Help);
+        DrawInventory();
         var counter = LocalVariables.GetVariable(CounterID);
         if (counter is null) return;
         if (counter.IntegerValue != _shownCounter)
@@ -77,6 +86,50 @@ public sealed class DemoKeys : Behaviour
             _counterText = counter.label + ": " + _shownCounter.ToString(CultureInfo.InvariantCulture);
         }
         Gui.Label(s_counterRect, _counterText);
+    }
+
+    /// <summary>One "Coin" into the player's inventory, merging into a stack that has room (up to 99).</summary>
+    public static void AddCoin()
+    {
+        var inventory = ZazoDizorid.runtimeInventory;
+        if (inventory.Exists()) inventory.PlayerInvCollection.Add(new InvInstance(CoinID, 1));
+    }
+
+    /// <summary>The player's items slot by slot, as "Coin × 4"; the text is built again only when the slots change.</summary>
+    public static string InventoryLine(InvCollection? items)
+    {
+        if (items is null || items.InvInstances.Count == 0) return "Inventory: empty";
+        var text = new System.Text.StringBuilder("Inventory:");
+        foreach (var stack in items.InvInstances)
+        {
+            text.Append("   ");
+            if (InvInstance.IsValid(stack)) text.Append(stack.InvItem!.label).Append(" × ").Append(stack.Count.ToString(CultureInfo.InvariantCulture));
+            else text.Append('-');
+        }
+        return text.ToString();
+    }
+
+    private void DrawInventory()
+    {
+        var items = ZazoDizorid.runtimeInventory?.PlayerInvCollection;
+        int key = SlotsKey(items);
+        if (!ReferenceEquals(items, _shownInventory) || key != _shownInventoryKey)
+        {
+            _shownInventory = items;
+            _shownInventoryKey = key;
+            _inventoryText = InventoryLine(items);
+        }
+        Gui.Label(s_inventoryRect, _inventoryText);
+    }
+
+    // A cheap fingerprint of the slots, so a steady frame builds no text.
+    private static int SlotsKey(InvCollection? items)
+    {
+        if (items is null) return 0;
+        int key = items.InvInstances.Count;
+        foreach (var stack in items.InvInstances)
+            key = key * 31 + (InvInstance.IsValid(stack) ? stack.ItemID * 1000 + stack.Count : -1);
+        return key;
     }
 
     public static void NudgeCrate()

@@ -22,6 +22,8 @@ public sealed class DemoAudioTests : IDisposable
         for (int frame = 0; frame < 300 && Scenes.activeScene.name != "Barn"; frame++) _host.Step();
         Assert.Equal("Barn", Scenes.activeScene.name);
         _host.Step(10);
+        // The radio comes along from Yard; silenced, so the mix holds only what Barn plays.
+        World.FindObjectsOfType<AudioSource>().Single(s => s.sceneNode.name == "Radio").Stop();
     }
 
     private static (double left, double right) Energies(int frames)
@@ -45,6 +47,9 @@ public sealed class DemoAudioTests : IDisposable
         var ears = World.FindObjectOfType<AudioListener>()!;
 
         Assert.True(hum.isPlaying);
+        // The hum's managed sound has eased its source to its relative volume; no option volume is multiplied in under mixer groups.
+        _host.Step(60);
+        Assert.Equal(0.6f, hum.volume, 3);
         Assert.Equal("SFX", hum.outputAudioMixerGroup!.name);
         Assert.True(hum.outputAudioMixerGroup.GetFloat("sfxVolume", out float db));
         Assert.Equal(Options.ToDecibels(Options.GetSFXVolume()), db, 4);

@@ -50,7 +50,10 @@ public sealed class DemoFigureInstanceTests : IDisposable
         Assert.Same(farmer.transform.Find(LeftHand), npc.leftHandBone);
         Assert.Same(farmer.transform.Find(RightHand), npc.rightHandBone);
         Assert.NotSame(template.transform.Find(LeftHand), npc.leftHandBone);
-        Assert.Equal(1, farmer.transform.Find("Body/Neck/Head")!.childCount);
+        // His head holds the template's box and his own mouth, not the scarecrow's.
+        var farmerHead = farmer.transform.Find("Body/Neck/Head")!;
+        Assert.Equal(new[] { "Head Box", "Mouth" }, Enumerable.Range(0, farmerHead.childCount).Select(i => farmerHead.GetChild(i).sceneNode.name));
+        Assert.Equal("FarmerMouth.shapes", farmerHead.Find("Mouth")!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!.name);
         // The added components follow the template's, and the character makes its own path last.
         Assert.Equal(new[] { "Transform", "Animator", "NPC", "CapsuleCollider", "CharacterController", "AudioSource", "FootstepSounds", "RememberNPC", "RememberAnimator", "RememberFootstepSounds", "Paths" },
             farmer.components.Select(c => c.GetType().Name));

@@ -4,12 +4,16 @@ namespace Tessarine.Tests;
 public class RecAnimEngine : AnimEngine
 {
     public readonly List<string> calls = new();
+    /// <summary>The angles of each <see cref="TurnHead"/> call, in order.</summary>
+    public readonly List<Vector2> headTurns = new();
     public bool spriteBased;
+    public bool headAlways;
 
     public override void Declare(Char character)
     {
         base.Declare(character);
         isSpriteBased = spriteBased;
+        _updateHeadAlways = headAlways;
         calls.Add("Declare");
     }
 
@@ -21,7 +25,11 @@ public class RecAnimEngine : AnimEngine
     public override void PlayJump() => calls.Add("PlayJump");
     public override void PlayTurnLeft() => calls.Add("PlayTurnLeft");
     public override void PlayTurnRight() => calls.Add("PlayTurnRight");
-    public override void TurnHead(Vector2 angles) => calls.Add("TurnHead");
+    public override void TurnHead(Vector2 angles)
+    {
+        calls.Add("TurnHead");
+        headTurns.Add(angles);
+    }
     public override void OnSetExpression() => calls.Add("OnSetExpression");
 }
 
@@ -92,6 +100,31 @@ public sealed class CountingAnimEngine : AnimEngine
 
 public static class CharacterScenery
 {
+    /// <summary>An empty object at a point: a head or hand target.</summary>
+    public static Transform Point(string name, Vector3 position)
+    {
+        var node = new SceneNode(name);
+        node.transform.position = position;
+        return node.transform;
+    }
+
+    /// <summary>A "Neck" bone 1.6 above the character's origin, set as its neck bone.</summary>
+    public static Transform Neck(Char character, SceneNode node)
+    {
+        var neck = new SceneNode("Neck").transform;
+        neck.SetParent(node.transform, false);
+        neck.localPosition = new Vector3(0f, 1.6f, 0f);
+        character.neckBone = neck;
+        return neck;
+    }
+
+    /// <summary>Writes each head-target event as "set name isInstant" or "clear isInstant".</summary>
+    public static void RecordHeadEvents(List<string> raised)
+    {
+        EventManager.OnSetHeadTurnTarget += (c, target, offset, instant) => raised.Add($"set {target?.name} {instant}");
+        EventManager.OnClearHeadTurnTarget += (c, instant) => raised.Add($"clear {instant}");
+    }
+
     /// <summary>A static box on a layer: ground or a wall.</summary>
     public static BoxCollider Box(string name, Vector3 centre, Vector3 size, int layer = 0)
     {

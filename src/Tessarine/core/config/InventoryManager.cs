@@ -1,7 +1,7 @@
 namespace Qv;
 
 /// <summary>The inventory asset: items, categories, properties, recipes, documents and objectives, with their lookups.</summary>
-public class InventoryManager : Asset
+public partial class InventoryManager : Asset
 {
     public List<InvItem> items = new();
     /// <summary>The item categories.</summary>

@@ -30,6 +30,19 @@ internal static class Lookup
         return id;
     }
 
+    /// <summary>An ID that two entries share (the first found again, in list order); null when each is its own.</summary>
+    public static int? RepeatedID<T>(List<T> list, Func<T, int> idOf) where T : class
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            if (list[i] is not { } entry) continue;
+            int id = idOf(entry);
+            for (int earlier = 0; earlier < i; earlier++)
+                if (list[earlier] is { } other && idOf(other) == id) return id;
+        }
+        return null;
+    }
+
     public static T[] All<T, TKey>(List<T> list, TKey key, Func<T, TKey, bool> match) where T : class
     {
         var result = new List<T>();

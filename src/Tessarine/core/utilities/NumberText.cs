@@ -23,6 +23,21 @@ internal static class NumberText
     public static bool TryReadFiniteFloat(string? text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
+    /// <summary>The text as a float, read with the invariant culture; false when it does not read.</summary>
+    public static bool TryReadFloat(string? text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+
+    /// <summary>The "x,y,z" text as a vector; false unless it has exactly three parts that each read.</summary>
+    public static bool TryReadVector3(string text, out Vector3 value)
+    {
+        value = Vector3.Zero;
+        var parts = text.Split(',');
+        if (parts.Length != 3 || !TryReadFloat(parts[0], out float x) || !TryReadFloat(parts[1], out float y) || !TryReadFloat(parts[2], out float z))
+            return false;
+        value = new Vector3(x, y, z);
+        return true;
+    }
+
     /// <summary>The text as a float; 0 when it does not read as one.</summary>
     public static float ReadFloat(string? text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) ? value : 0f;

@@ -8,6 +8,42 @@ public class CursorIcon : CursorIconBase
     public string label = "Icon 1";
     /// <summary>Translation line of the label; -1 for none.</summary>
     public int lineID = -1;
+    /// <summary>Cursor cycling skips the icon.</summary>
+    public bool dontCycle;
+    /// <summary>The label in the current language, filled on first use.</summary>
+    [NotContent] public string cachedLabel = "";
+
+    /// <summary>A new icon: ID 0, labelled "Icon 1", drawn at 0.04 of the screen width.</summary>
+    public CursorIcon()
+    {
+        size = 0.04f;
+    }
+
+    /// <summary>A copy of another icon's identity and drawable fields; the frame speed list is shared.</summary>
+    public CursorIcon(CursorIcon? cursorIcon)
+    {
+        if (cursorIcon is null)
+        {
+            size = 0.04f;
+            return;
+        }
+        dontCycle = cursorIcon.dontCycle;
+        label = cursorIcon.label;
+        lineID = cursorIcon.lineID;
+        id = cursorIcon.id;
+        Copy(cursorIcon);
+    }
+
+    /// <summary>Takes another icon's label, ID, cycling flag and drawable fields; its translation line only with <paramref name="includeTranslation"/>.</summary>
+    public void Copy(CursorIcon? cursorIcon, bool includeTranslation)
+    {
+        if (cursorIcon is null) return;
+        label = cursorIcon.label;
+        if (includeTranslation) lineID = cursorIcon.lineID;
+        id = cursorIcon.id;
+        dontCycle = cursorIcon.dontCycle;
+        Copy(cursorIcon);
+    }
 
     /// <summary>The input button that selects this icon directly: "Icon_" + the label without spaces, or + the ID when the label is empty.</summary>
     public string GetButtonName() =>

@@ -9,6 +9,8 @@ public class CursorIconBase
     public bool isAnimated;
     /// <summary>Sheet layout; frames run left to right, top row first.</summary>
     public int numFrames = 1, numRows = 1, numCols = 1;
+    /// <summary>Drawn size, as a fraction of the screen width.</summary>
+    public float size = 0.015f;
     /// <summary>Frames per second.</summary>
     public float animSpeed = 4f;
     /// <summary>Hold the last frame instead of looping.</summary>
@@ -19,6 +21,8 @@ public class CursorIconBase
     public List<float> frameSpeeds = new();
     /// <summary>Animate even where the caller says not to.</summary>
     public bool alwaysAnimate;
+    /// <summary>Where the click point lies in the icon, in icon widths; also the hardware cursor's hot spot.</summary>
+    public Vector2 clickOffset = Vector2.Zero;
 
     /// <summary>Frame-cache key: the texture's name with the current column and row.</summary>
     [NotContent] public string uniqueIdentifier = "";
@@ -44,6 +48,27 @@ public class CursorIconBase
     // A sheet made in code with 0 columns or rows reads as one, so nothing divides by zero.
     private int Columns => Math.Max(1, numCols);
     private int Rows => Math.Max(1, numRows);
+
+    /// <summary>
+    /// Takes another icon's drawable fields: its texture, the sheet layout and animation flags, size,
+    /// speed and click offset. The frame speed list is the other icon's, shared.
+    /// </summary>
+    public void Copy(CursorIconBase? cursorIconBase)
+    {
+        if (cursorIconBase is null) return;
+        texture = cursorIconBase.texture;
+        isAnimated = cursorIconBase.isAnimated;
+        numFrames = cursorIconBase.numFrames;
+        numRows = cursorIconBase.numRows;
+        numCols = cursorIconBase.numCols;
+        size = cursorIconBase.size;
+        animSpeed = cursorIconBase.animSpeed;
+        endAnimOnLastFrame = cursorIconBase.endAnimOnLastFrame;
+        skipFirstFrameWhenLooping = cursorIconBase.skipFirstFrameWhenLooping;
+        clickOffset = cursorIconBase.clickOffset;
+        frameSpeeds = cursorIconBase.frameSpeeds;
+        alwaysAnimate = cursorIconBase.alwaysAnimate;
+    }
 
     /// <summary>Restarts the animation and works out the frame size.</summary>
     public void Reset()

@@ -6,7 +6,7 @@ public class Container : Behaviour
     /// <summary>The items it holds now; replaced whole when a game is loaded.</summary>
     [NotContent] public InvCollection invCollection;
 
-    public Container() => invCollection = new InvCollection(this, false);
+    public Container() => invCollection = new InvCollection();
 
     /// <summary>Opens the container: it becomes the player input's open container.</summary>
     public virtual void Interact()

@@ -1,85 +1,126 @@
 namespace Qv;
 
-/// <summary>An ordered list of item stacks in which an absent entry is an empty slot.</summary>
-public class InvCollection
+/// <summary>
+/// An ordered list of item stacks in which an absent entry (or an invalid stack) is an empty slot. Every
+/// rule of stacking, merging, slot and category limits, reordering and transfer lives here.
+/// </summary>
+public partial class InvCollection
 {
     private readonly List<InvInstance?> invInstances = new();
 
-    // Who holds the collection, as far as the collection itself knows; the run-time inventory and the
-    // containers registered with the state handler answer for it once they exist.
-    private readonly Container? sourceContainer;
-    private readonly bool isPlayerInventory;
+    /// <summary>The slot limit; 0 or less means no limit.</summary>
+    public int maxSlots;
 
+    /// <summary>When present and not empty, only items of these categories may enter.</summary>
+    public List<int>? limitToCategoryIDs;
+
+    /// <summary>An empty collection with no slot or category limit.</summary>
     public InvCollection() { }
 
-    /// <summary>A collection of its holder (the player's inventory, or a container), holding these stacks in order.</summary>
-    internal InvCollection(Container? sourceContainer, bool isPlayerInventory, params InvInstance?[] stacks)
+    /// <summary>
+    /// The definitions' designer counts as stacks, in order: a count above the item's maximum becomes
+    /// full stacks and one of the rest for an item carried in multiples.
+    /// </summary>
+    public InvCollection(IReadOnlyList<InvItem?> invItems)
     {
-        this.sourceContainer = sourceContainer;
-        this.isPlayerInventory = isPlayerInventory;
-        foreach (var stack in stacks)
+        foreach (var item in invItems)
         {
-            invInstances.Add(stack);
-            if (stack is not null) stack.holder = this;
+            if (item is null) continue;
+            item.Upgrade();
+            int remaining = item.count;
+            if (item.canCarryMultiple && item.maxCount >= 1)
+            {
+                while (remaining > item.maxCount)
+                {
+                    Insert(new InvInstance(item, item.maxCount), -1);
+                    remaining -= item.maxCount;
+                }
+                if (remaining > 0) Insert(new InvInstance(item, remaining), -1);
+            }
+            else Insert(new InvInstance(item, remaining), -1);
         }
+        Clean();
     }
 
     /// <summary>
-    /// A new collection from a saved text (<see cref="GetSaveData"/>): an entry with ID -1 is an empty
-    /// slot, an entry whose ID does not read, or names no item of the inventory asset, is skipped; an
-    /// empty text gives an empty collection.
+    /// A collection of existing stacks. Without empty slots each is placed as <see cref="Insert"/> places
+    /// it; with them, each valid stack is copied into its own slot (announced as added) and anything else
+    /// keeps its place as an empty slot.
     /// </summary>
-    public static InvCollection LoadData(string? dataString)
+    public InvCollection(IReadOnlyList<InvInstance?> invInstances, bool allowEmptySlots = false)
     {
-        var collection = new InvCollection();
-        if (string.IsNullOrEmpty(dataString)) return collection;
-        var items = ZazoDizorid.inventoryManager;
-        foreach (var entry in dataString.Split('|'))
+        if (!allowEmptySlots)
         {
-            var fields = entry.Split(':');
-            if (!NumberText.TryReadInt(fields[0], out int itemID)) continue;
-            if (itemID == -1)
+            foreach (var stack in invInstances) Insert(stack, -1);
+        }
+        else
+        {
+            var hub = ZazoDizorid.eventManager;
+            foreach (var stack in invInstances)
             {
-                collection.invInstances.Add(null);
-                continue;
+                if (!InvInstance.IsValid(stack))
+                {
+                    this.invInstances.Add(null);
+                    continue;
+                }
+                var copy = new InvInstance(stack);
+                this.invInstances.Add(copy);
+                if (hub.Exists()) hub.Call_OnChangeInventory(this, copy, InventoryEventType.Add, -1);
             }
-            int count = fields.Length > 1 && NumberText.TryReadInt(fields[1], out int n) ? n : 1;
-            if (items?.GetItem(itemID) is not { } item) continue;
-            var stack = new InvInstance(item, count);
-            stack.holder = collection;
-            collection.invInstances.Add(stack);
         }
-        return collection;
+        Clean();
     }
 
-    /// <summary>Each slot as item ID ":" count (an empty slot as "-1:0"), joined by "|"; "" with no slots.</summary>
-    public string GetSaveData()
-    {
-        var text = new System.Text.StringBuilder();
-        foreach (var stack in invInstances)
-        {
-            if (text.Length > 0) text.Append('|');
-            if (InvInstance.IsValid(stack)) text.Append(NumberText.Of(stack.ItemID)).Append(':').Append(NumberText.Of(stack.Count));
-            else text.Append("-1:0");
-        }
-        return text.ToString();
-    }
-
-    /// <summary>The slots in order.</summary>
+    /// <summary>The slots in order; an absent entry is an empty slot.</summary>
     public List<InvInstance?> InvInstances => invInstances;
 
-    /// <summary>Whether this is the player's collection.</summary>
-    public bool IsPlayerInventory() => isPlayerInventory;
-
-    /// <summary>The enabled container whose collection this is, or none.</summary>
-    public Container? GetSourceContainer() =>
-        sourceContainer.Exists() && sourceContainer.isActiveAndEnabled && sourceContainer.invCollection == this ? sourceContainer : null;
-
-    /// <summary>Whether a slot holds that very stack.</summary>
-    internal bool Holds(InvInstance stack)
+    public int MaxSlots
     {
-        foreach (var entry in invInstances)
-            if (ReferenceEquals(entry, stack)) return true;
-        return false;
+        get => maxSlots;
+        set => maxSlots = value;
+    }
+
+    /// <summary>
+    /// Normalises the slots after a change: slots past the limit go, invalid stacks become empty slots,
+    /// trailing empty slots go, and a collection that may not keep gaps closes them up in order.
+    /// </summary>
+    public void Clean()
+    {
+        if (maxSlots >= 1 && invInstances.Count > maxSlots) invInstances.RemoveRange(maxSlots, invInstances.Count - maxSlots);
+        for (int i = 0; i < invInstances.Count; i++)
+            if (!InvInstance.IsValid(invInstances[i])) invInstances[i] = null;
+        int end = invInstances.Count;
+        while (end > 0 && invInstances[end - 1] is null) end--;
+        if (end < invInstances.Count) invInstances.RemoveRange(end, invInstances.Count - end);
+        if (!CanReorder()) invInstances.RemoveAll(static stack => stack is null);
+    }
+
+    /// <summary>The player may leave gaps and move stacks between slots: the settings allow it, or this is a crafting grid.</summary>
+    public bool CanReorder()
+    {
+        if (ZazoDizorid.settingsManager is { canReorderItems: true }) return true;
+        var inventory = ZazoDizorid.runtimeInventory;
+        return inventory.Exists() && inventory.IsIngredientCollection(this);
+    }
+
+    // After a change, every menu showing an inventory box lays its items out again.
+    private static void RefreshInventoryBoxes()
+    {
+        var menus = ZazoDizorid.playerMenus;
+        if (menus.Exists()) menus.ResetInventoryBoxes();
+    }
+
+    private void RaiseChange(InvInstance? invInstance, InventoryEventType eventType, int amount)
+    {
+        var hub = ZazoDizorid.eventManager;
+        if (hub.Exists()) hub.Call_OnChangeInventory(this, invInstance, eventType, amount);
+    }
+
+    // A refused placement of a valid stack tells the container it lies in, if any.
+    private static void RaiseFail(InvInstance? invInstance)
+    {
+        if (!InvInstance.IsValid(invInstance)) return;
+        var hub = ZazoDizorid.eventManager;
+        if (hub.Exists()) hub.Call_OnUseContainerFail(invInstance.GetSourceContainer(), invInstance);
     }
 }

@@ -9,34 +9,72 @@ public class RuntimeInventory : Behaviour
     /// <summary>The selected item, or none.</summary>
     [NotContent] public InvInstance? selectedInstance;
 
+    /// <summary>The stack most recently selected; kept after deselection.</summary>
+    [NotContent] public InvInstance? lastSelectedInstance;
+
     /// <summary>The item under the cursor, or none.</summary>
     [NotContent] public InvInstance? hoverInstance;
 
-    /// <summary>Whether the selected item is being given rather than used.</summary>
-    [NotContent] public bool isGivingItem;
+    /// <summary>One ingredient grid per crafting menu element.</summary>
+    [NotContent] public List<IngredientCollection> ingredientCollections = new();
 
-    private InvCollection? _playerInvCollection;
+    [NotContent] public InvCollection playerInvCollection = new();
 
     /// <summary>The active player's live items (an empty collection until the player is given one).</summary>
-    public InvCollection PlayerInvCollection => _playerInvCollection ??= new InvCollection(null, true);
+    public InvCollection PlayerInvCollection => playerInvCollection;
+
+    /// <summary>The ingredient grids' collections, in the grids' order.</summary>
+    public InvCollection[] CraftingInvCollections
+    {
+        get
+        {
+            var collections = new InvCollection[ingredientCollections.Count];
+            for (int i = 0; i < collections.Length; i++) collections[i] = ingredientCollections[i].InvCollection;
+            return collections;
+        }
+    }
 
     /// <summary>Once per game: no selection, no hover item, fresh crafting, the starting items.</summary>
     public virtual void OnInitPersistentEngine() { }
 
     /// <summary>Deselects the selected item.</summary>
-    public virtual void SetNull()
+    public virtual void SetNull() => selectedInstance = null;
+
+    /// <summary>
+    /// Selects the stack in that mode, recording it as the selected and the last selected stack; an
+    /// invalid stack deselects. (The selection's events and choosing part of a stack come with the
+    /// rest of selection.)
+    /// </summary>
+    public virtual void SelectItem(InvInstance? invInstance, SelectItemMode selectItemMode = SelectItemMode.Use)
     {
-        selectedInstance = null;
-        isGivingItem = false;
+        if (!InvInstance.IsValid(invInstance))
+        {
+            SetNull();
+            return;
+        }
+        invInstance.selectItemMode = selectItemMode;
+        selectedInstance = invInstance;
+        lastSelectedInstance = invInstance;
+    }
+
+    /// <summary>Whether a stack may move from the container into the player's inventory: true for a valid stack; a game may refuse more.</summary>
+    public virtual bool CanTransferContainerItemsToInventory(Container? container, InvInstance? invInstance) => InvInstance.IsValid(invInstance);
+
+    /// <summary>Whether the collection is one of the crafting grids (asked on every clean, so without building the array).</summary>
+    internal bool IsIngredientCollection(InvCollection invCollection)
+    {
+        foreach (var grid in ingredientCollections)
+            if (grid is not null && ReferenceEquals(grid.InvCollection, invCollection)) return true;
+        return false;
     }
 
     /// <summary>Moves the crafting ingredients back into the player's items.</summary>
     public virtual void RemoveRecipes() { }
 
-    /// <summary>The collection's stacks become the player's live items, then every inventory box shows them.</summary>
+    /// <summary>The collection becomes the player's live items, then every inventory box shows them.</summary>
     public virtual void AssignPlayerInventory(InvCollection invCollection)
     {
-        _playerInvCollection = new InvCollection(null, true, invCollection.InvInstances.ToArray());
+        playerInvCollection = invCollection ?? new InvCollection();
         ZazoDizorid.playerMenus?.ResetInventoryBoxes();
     }
 
@@ -44,7 +82,7 @@ public class RuntimeInventory : Behaviour
     public virtual MainData SaveMainData(MainData mainData)
     {
         mainData.selectedInventoryID = InvInstance.IsValid(selectedInstance) ? selectedInstance.ItemID : -1;
-        mainData.isGivingItem = InvInstance.IsValid(selectedInstance) && isGivingItem;
+        mainData.isGivingItem = InvInstance.IsValid(selectedInstance) && selectedInstance.selectItemMode == SelectItemMode.Give;
         return mainData;
     }
 
@@ -55,11 +93,11 @@ public class RuntimeInventory : Behaviour
     public virtual void LoadMainData(MainData mainData)
     {
         if (mainData.selectedInventoryID < 0) SetNull();
-        else SelectItemByID(mainData.selectedInventoryID, mainData.isGivingItem);
+        else SelectItemByID(mainData.selectedInventoryID, mainData.isGivingItem ? SelectItemMode.Give : SelectItemMode.Use);
         RemoveRecipes();
     }
 
-    private void SelectItemByID(int itemID, bool give)
+    private void SelectItemByID(int itemID, SelectItemMode mode)
     {
         InvInstance? selected = null;
         foreach (var stack in PlayerInvCollection.InvInstances)
@@ -69,13 +107,7 @@ public class RuntimeInventory : Behaviour
             break;
         }
         selected ??= ZazoDizorid.inventoryManager?.GetItem(itemID) is { } item ? new InvInstance(item, 1) : null;
-        if (!InvInstance.IsValid(selected))
-        {
-            SetNull();
-            return;
-        }
-        selectedInstance = selected;
-        isGivingItem = give;
+        SelectItem(selected, mode);
     }
 
     /// <summary>Drawing pass: the selected item's count beside a hardware or canvas cursor.</summary>

@@ -1,7 +1,7 @@
 namespace Qv;
 
 /// <summary>Owns the live spoken lines, on each scene's engine object.</summary>
-public class Dialog : Behaviour
+public partial class Dialog : Behaviour
 {
     /// <summary>Frame update: speech input.</summary>
     public virtual void _Update() { }

@@ -1,7 +1,7 @@
 namespace Qv;
 
 /// <summary>One live spoken or narrated line.</summary>
-public class Speech
+public partial class Speech
 {
     /// <summary>The line's record for the speech log.</summary>
     public SpeechLog log;

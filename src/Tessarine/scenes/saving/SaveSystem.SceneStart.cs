@@ -5,6 +5,9 @@ public partial class SaveSystem
     // The scene whose ordinary start-up ran last: a scene starts once, however often its start is asked for.
     private int _startedSceneHandle = -1;
 
+    /// <summary>A loaded game's main and scene data are being given back (the scene's start-up after a load).</summary>
+    [NotContent] public bool isRestoringSavedGame;
+
     /// <summary>
     /// Every scene's start-up (from the scene's start process, and directly after a load in place). Not
     /// in the loading scene. The scene-initialised event, then by the pending mode: an ordinary entry
@@ -31,8 +34,17 @@ public partial class SaveSystem
         {
             case LoadingGame.InSameScene:
             case LoadingGame.InNewScene:
-                ReturnMainData();
-                levelStorage?.ReturnCurrentLevelData();
+                // The mode is already back to No here, so what the records restore can still tell a loaded game.
+                isRestoringSavedGame = true;
+                try
+                {
+                    ReturnMainData();
+                    levelStorage?.ReturnCurrentLevelData();
+                }
+                finally
+                {
+                    isRestoringSavedGame = false;
+                }
                 ZazoDizorid.playerInput?.OnLoad();
                 ZazoDizorid.sceneSettings?.OnLoad();
                 hub?.Call_OnLoad(FileAccessState.After, -1, null);

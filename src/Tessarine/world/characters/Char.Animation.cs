@@ -133,9 +133,7 @@ public partial class Char
         if (engine is null) return;
         bool speechAnimates = activeSpeech is { } speech && speech.IsAnimating();
         if (speechAnimates) ProcessLipSync();
-        if (MathF.Abs(actualHeadAngles.X - targetHeadAngles.X) >= 0.01f || MathF.Abs(actualHeadAngles.Y - targetHeadAngles.Y) >= 0.01f
-            || engine.updateHeadAlways)
-            AnimateHeadTurn();
+        if (IsMovingHead() || engine.updateHeadAlways) AnimateHeadTurn();
         if (activeCharacterAnimationShot is not null) return;
 
         if (isJumping)

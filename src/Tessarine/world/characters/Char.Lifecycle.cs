@@ -123,6 +123,8 @@ public partial class Char
         EventManager.OnStopSpeech_Alt += OnStopSpeech;
         EventManager.OnChangeLanguage -= OnChangeLanguage;
         EventManager.OnChangeLanguage += OnChangeLanguage;
+        EventManager.OnInitialiseScene -= OnInitialiseScene;
+        EventManager.OnInitialiseScene += OnInitialiseScene;
     }
 
     protected override void OnStart() => ZazoDizorid.stateHandler?.Register(this);
@@ -134,6 +136,7 @@ public partial class Char
         EventManager.OnStartSpeech_Alt -= OnStartSpeech;
         EventManager.OnStopSpeech_Alt -= OnStopSpeech;
         EventManager.OnChangeLanguage -= OnChangeLanguage;
+        EventManager.OnInitialiseScene -= OnInitialiseScene;
     }
 
     private void OnFrameworkOff() => EndPath();

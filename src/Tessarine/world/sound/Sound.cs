@@ -1,20 +1,66 @@
 namespace Qv;
 
-/// <summary>A sound player whose volume follows the options; registered with the state handler while enabled.</summary>
-public class Sound : Behaviour
+/// <summary>
+/// The managed player beside every audio source the framework controls. It owns the source's volume chain
+/// (relative volume × the option volume of its kind, ducked while voiced speech plays, smoothed, faded and
+/// changed over time), honours the game's pause, survives scene changes when asked and removes its
+/// duplicates when its scene comes back, and fills and applies the savable sound's record. Registered with
+/// the state handler while enabled, which updates it every frame.
+/// </summary>
+public partial class Sound : Behaviour
 {
     /// <summary>Which option volume, ducking and mixer group apply.</summary>
     public SoundType soundType = SoundType.SFX;
-    /// <summary>Keeps playing while the game is paused.</summary>
+    /// <summary>Keeps playing (and fading) while the game is paused.</summary>
     public bool playWhilePaused;
     /// <summary>This object's own volume factor, 0 to 1.</summary>
     public float relativeVolume = 1f;
     /// <summary>The object survives scene loads.</summary>
     public bool surviveSceneChange;
 
+    /// <summary>The volume the source should reach: relative volume × option volume, ducked.</summary>
+    [NotContent] public float maxVolume = 1f;
+    /// <summary>The volume applied when no fade runs; follows <see cref="maxVolume"/>.</summary>
+    [NotContent] public float smoothVolume = 1f;
+    /// <summary>Rate at which <see cref="smoothVolume"/> follows; 0 or less snaps at once.</summary>
+    [NotContent] public float smoothUpdateSpeed = 20f;
+    /// <summary>Seconds left of the running fade; 0 or less means none.</summary>
+    [NotContent] public float fadeTime;
+    [NotContent] public float originalFadeTime;
+    [NotContent] public FadeType fadeType = FadeType.fadeIn;
+
     private AudioSource? _audioSource;
 
-    /// <summary>The audio source on this object, fetched on first use (its play-on-awake turned off), or none.</summary>
+    /// <summary>The volume factor of <see cref="SoundType.Other"/> sounds.</summary>
+    [NotContent] public float otherVolume = 1f;
+    [NotContent] public float originalRelativeVolume;
+    [NotContent] public float targetRelativeVolume;
+    /// <summary>Seconds left of a timed change of the relative volume; 0 or less means none.</summary>
+    [NotContent] public float relativeChangeTime;
+    [NotContent] public float originalRelativeChangeTime;
+
+    private bool applicationIsPaused;
+    /// <summary>The game state is <see cref="GameState.Paused"/>.</summary>
+    [NotContent] public bool gameIsPaused;
+
+    // Set once another copy has scheduled this one for deletion: it then neither schedules others nor is scheduled again.
+    private bool isScheduledForDeletion;
+
+    private readonly EventManager.Delegate_NoParameters _onInitialiseScene;
+    private readonly EventManager.Delegate_OnChangeVolume _onChangeVolume;
+    private readonly EventManager.Delegate_ChangeGameState _onEnterGameState;
+
+    public Sound()
+    {
+        _onInitialiseScene = OnInitialiseScene;
+        _onChangeVolume = OnChangeVolume;
+        _onEnterGameState = OnEnterGameState;
+    }
+
+    /// <summary>
+    /// The audio source on this object, or none. The first read turns its play-on-awake off, exempts it
+    /// from the listener's pause as <see cref="playWhilePaused"/> says and routes it to its kind's mixer group.
+    /// </summary>
     public AudioSource? audioSource
     {
         get
@@ -25,6 +71,7 @@ public class Sound : Behaviour
             {
                 _audioSource.playOnAwake = false;
                 _audioSource.ignoreListenerPause = playWhilePaused;
+                ZudUzud.AssignMixerGroup(_audioSource, soundType);
             }
             return _audioSource.OrNone();
         }
@@ -33,73 +80,45 @@ public class Sound : Behaviour
     /// <summary>The volume factor to remember before something else changes it.</summary>
     public float RecordOriginalRelativeSound() => relativeVolume;
 
-    /// <summary>Sets the source's volume to this object's factor times the volume; under mixer-group control the mixer sets the loudness, so the volume counts as 1.</summary>
+    /// <summary>
+    /// Sets this sound's level to its relative volume times the volume (a character's speech volume); under
+    /// mixer-group control the mixer sets the loudness, so the volume counts as 1. Ducked as usual.
+    /// </summary>
     public void SetVolume(float volume)
     {
-        var source = audioSource;
-        if (source is null) return;
         float factor = ZazoDizorid.settingsManager is { volumeControl: VolumeControl.AudioMixerGroups } ? 1f : volume;
-        source.volume = relativeVolume * factor;
+        maxVolume = relativeVolume * factor;
+        otherVolume = factor;
+        SetFinalVolume();
     }
 
-    /// <summary>Frame update: fades and ducking.</summary>
-    public virtual void _Update() { }
-
-    /// <summary>Works out the loudest this sound may play from the options and any speech playing.</summary>
-    public virtual void SetMaxVolume() { }
-
-    /// <summary>Starts the source at its volume and announces it; nothing without a source.</summary>
-    public virtual void Play()
+    protected override void OnEnable()
     {
-        var source = audioSource;
-        if (source is null) return;
+        var handler = ZazoDizorid.stateHandler;
+        handler?.Register(this);
+        // Removed first, so that enabling again never subscribes twice.
+        EventManager.OnInitialiseScene -= _onInitialiseScene;
+        EventManager.OnInitialiseScene += _onInitialiseScene;
+        EventManager.OnChangeVolume -= _onChangeVolume;
+        EventManager.OnChangeVolume += _onChangeVolume;
+        EventManager.OnEnterGameState -= _onEnterGameState;
+        EventManager.OnEnterGameState += _onEnterGameState;
+        if (handler is not null) gameIsPaused = handler.IsPaused();
+        // A source that plays on awake is never started through Play, so its level is worked out here.
         SetMaxVolume();
-        source.Play();
-        ZazoDizorid.eventManager?.Call_OnPlaySound(this, source, source.clip, 0f);
+        SnapSmoothVolume();
     }
 
-    /// <summary>Plays from the start, looping or not.</summary>
-    public void Play(bool loop)
+    /// <summary>Registers again: a sound enabled before the state handler existed is registered now.</summary>
+    protected override void OnStart() => ZazoDizorid.stateHandler?.Register(this);
+
+    protected override void OnDisable()
     {
-        var source = audioSource;
-        if (source is null) return;
-        source.loop = loop;
-        source.timeSamples = 0;
-        Play();
+        ZazoDizorid.stateHandler?.Unregister(this);
+        EventManager.OnInitialiseScene -= _onInitialiseScene;
+        EventManager.OnChangeVolume -= _onChangeVolume;
+        EventManager.OnEnterGameState -= _onEnterGameState;
     }
 
-    /// <summary>Stops the source and announces it; nothing without a source.</summary>
-    public virtual void Stop()
-    {
-        var source = audioSource;
-        if (source is null) return;
-        var clip = source.clip;
-        source.Stop();
-        ZazoDizorid.eventManager?.Call_OnStopSound(this, source, clip, 0f);
-    }
-
-    /// <summary>Whether the source plays; false without one.</summary>
-    public virtual bool IsPlaying() => audioSource is { isPlaying: true };
-
-    /// <summary>Whether the source plays that clip.</summary>
-    public bool IsPlaying(AudioClip? clip)
-    {
-        var source = audioSource;
-        return source is not null && clip.Exists() && source.clip == clip && source.isPlaying;
-    }
-
-    /// <summary>Before a scene is left: a sound kept across loads that has fallen silent goes at once, unless it is part of a player.</summary>
-    public virtual void TryDestroy()
-    {
-        if (!surviveSceneChange) return;
-        var source = audioSource;
-        if (source is null || source.isPlaying) return;
-        if (GetComponentInParent<Player>().Exists() || GetComponentInChildren<Player>(true).Exists()) return;
-        QvDebug.Log("Deleting Sound object '" + sceneNode + "' as it is not currently playing any sound.", sceneNode);
-        World.DestroyNow(sceneNode);
-    }
-
-    protected override void OnEnable() => ZazoDizorid.stateHandler?.Register(this);
-
-    protected override void OnDisable() => ZazoDizorid.stateHandler?.Unregister(this);
+    protected override void OnApplicationPause(bool paused) => applicationIsPaused = paused;
 }

@@ -83,7 +83,11 @@ public sealed class EventHubRaiserTests : HubTest
     private static void CountStack(InvCollection? collection, InvInstance? stack, int amount) => s_counted++;
     private static void CountState(GameState state) => s_counted++;
 
-    public EventHubRaiserTests() => s_counted = 0;
+    public EventHubRaiserTests()
+    {
+        s_counted = 0;
+        _.JoinHolders();
+    }
 
     public static IEnumerable<object[]> RowNames => Table.Keys.Select(k => new object[] { k });
 
@@ -373,13 +377,22 @@ public sealed class EventHubRaiserTests : HubTest
             playerStack = new InvInstance(item, 4);
             chestStack = new InvInstance(item2, 5);
             looseStack = new InvInstance(item, 1);
-            invalidStack = new InvInstance(null, 1);
-            playerItems = new InvCollection(null, true, playerStack);
-            chest.invCollection = new InvCollection(chest, false, chestStack);
+            invalidStack = new InvInstance((InvItem?)null, 1);
+            playerItems = new InvCollection();
+            playerItems.InvInstances.Add(playerStack);
+            chest.invCollection.InvInstances.Add(chestStack);
             looseItems = new InvCollection();
             ZazoDizorid.inventoryManager = new InventoryManager { objectives = { quest } };
             objective = new ObjectiveInstance(6, 1);
             continuation = () => continued++;
+        }
+
+        /// <summary>Once the host is up: the player's items become the run-time inventory's, and the chest registers with the state handler.</summary>
+        public void JoinHolders()
+        {
+            var (handler, inventory) = InventoryFixtures.PersistentEngine();
+            inventory.AssignPlayerInventory(playerItems);
+            handler.Register(chest);
         }
 
         private static T Gone<T>(T obj) where T : VeyraObject

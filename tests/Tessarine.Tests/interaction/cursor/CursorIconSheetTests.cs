@@ -150,4 +150,20 @@ public sealed class CursorIconSheetTests : TessarineTest
         Assert.Equal(new Rect(0.5f, 0f, 0.5f, 0.5f), rect);
         Assert.Equal("Face22", icon.uniqueIdentifier);
     }
+
+    [Fact]
+    public void A_one_column_sheet_that_restarts_at_frame_one_shows_its_second_row()
+    {
+        var icon = Face(columns: 1, rows: 3, frames: 3);
+        icon.skipFirstFrameWhenLooping = true;
+        icon.Reset();
+        icon.frameIndex = 2.5f;
+        icon.animSpeed = 100f;
+
+        var rect = icon.GetAnimatedRect();
+
+        Assert.Equal(1f, icon.frameIndex);
+        Assert.Equal(new Rect(0f, 1f / 3f, 1f, 1f / 3f), rect);
+        Assert.Equal("Face12", icon.uniqueIdentifier);
+    }
 }

@@ -1,14 +1,8 @@
 namespace Tessarine.Tests;
 
 /// <summary>What the hub reads of item stacks and collections: validity, a stack's source, a collection's holder.</summary>
-public sealed class InventoryStackTests : TessarineTest
+public sealed class InventoryStackTests : InventoryTest
 {
-    public InventoryStackTests()
-    {
-        OpenHost();
-        Test.NewScene();
-    }
-
     [Theory]
     [InlineData(true, 4, 5, true, 4)]
     [InlineData(false, 4, 5, true, 1)]
@@ -25,7 +19,7 @@ public sealed class InventoryStackTests : TessarineTest
     [Fact]
     public void No_stack_and_a_stack_without_an_item_are_invalid()
     {
-        var itemless = new InvInstance(null, 3);
+        var itemless = new InvInstance((InvItem?)null, 3);
 
         Assert.False(InvInstance.IsValid(null));
         Assert.False(InvInstance.IsValid(itemless));
@@ -38,20 +32,20 @@ public sealed class InventoryStackTests : TessarineTest
         var item = new InvItem { id = 1, canCarryMultiple = true };
         var held = new InvInstance(item, 2);
         var empty = new InvInstance(item, 0);
-        var items = new InvCollection(null, true, held, empty);
+        Player.InvInstances.AddRange(new[] { held, empty });
 
-        Assert.Same(items, held.GetSource());
+        Assert.Same(Player, held.GetSource());
         Assert.Null(empty.GetSource());
         Assert.Null(new InvInstance(item, 2).GetSource());
 
-        items.InvInstances.Clear();
+        Player.InvInstances.Clear();
         Assert.Null(held.GetSource());
     }
 
     [Fact]
     public void A_collection_names_its_container_only_while_the_container_is_enabled_and_still_holds_it()
     {
-        var chest = Build.Add<Container>("Chest");
+        var chest = Chest(new InvCollection());
         var first = chest.invCollection;
         Assert.Same(chest, first.GetSourceContainer());
         Assert.False(first.IsPlayerInventory());
@@ -60,13 +54,14 @@ public sealed class InventoryStackTests : TessarineTest
         Assert.Null(first.GetSourceContainer());
         chest.enabled = true;
 
-        chest.invCollection = new InvCollection(chest, false);
+        chest.invCollection = new InvCollection();
         Assert.Null(first.GetSourceContainer());
         Assert.Same(chest, chest.invCollection.GetSourceContainer());
 
         World.DestroyNow(chest);
         Assert.Null(chest.invCollection.GetSourceContainer());
-        Assert.True(new InvCollection(null, true).IsPlayerInventory());
+        Assert.True(Player.IsPlayerInventory());
+        Assert.False(new InvCollection().IsPlayerInventory());
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class PlayerRecordTests : SaveTest
 
         var record = Saves.GetPlayerData(0)!;
         Assert.Equal((0, "Yard", "", ""), (record.currentScene, record.currentSceneName, record.openSubScenes, record.openSubSceneNames));
-        Assert.Equal(("1:1|-1:0", 4, "4", "4:2", "3:2"), (record.inventoryData, record.activeDocumentID, record.collectedDocumentData, record.lastOpenDocumentPagesData, record.playerObjectivesData));
+        Assert.Equal(("1:1:#:#:#", 4, "4", "4:2", "3:2"), (record.inventoryData, record.activeDocumentID, record.collectedDocumentData, record.lastOpenDocumentPagesData, record.playerObjectivesData));
         Assert.Equal((1f, 2f, 3f), (record.playerLocX, record.playerLocY, record.playerLocZ));
         Assert.Equal(90f, record.playerRotY, 3);
 

@@ -27,8 +27,7 @@ public sealed class SaveRoundTripTests : SaveTest
         var hero = ZazoDizorid.player!;
 
         inventory.AssignPlayerInventory(InvCollection.LoadData("1:1|-1:0|2:4"));
-        inventory.selectedInstance = inventory.PlayerInvCollection.InvInstances[2];
-        inventory.isGivingItem = true;
+        inventory.SelectItem(inventory.PlayerInvCollection.InvInstances[1], SelectItemMode.Give);
         documents.collectedDocuments.AddRange(new[] { 2, 1 });
         documents.activeDocumentID = 2;
         documents.lastOpenPages[2] = 3;
@@ -58,9 +57,9 @@ public sealed class SaveRoundTripTests : SaveTest
 
         Assert.True(SaveSystem.LoadGame(1));
 
-        Assert.Equal("1:1|-1:0|2:4", inventory.PlayerInvCollection.GetSaveData());
-        Assert.Same(inventory.PlayerInvCollection.InvInstances[2], inventory.selectedInstance);
-        Assert.True(inventory.isGivingItem);
+        Assert.Equal("1:1:#:#:#|2:4:#:#:#", inventory.PlayerInvCollection.GetSaveData());
+        Assert.Same(inventory.PlayerInvCollection.InvInstances[1], inventory.selectedInstance);
+        Assert.Equal(SelectItemMode.Give, inventory.selectedInstance!.selectItemMode);
         Assert.Equal(new[] { 2, 1 }, documents.collectedDocuments);
         Assert.Equal((2, 3), (documents.activeDocumentID, documents.lastOpenPages[2]));
         Assert.Equal((3, 1), (objectives.playerObjectiveInstances.Single().linkedObjective!.ID, objectives.playerObjectiveInstances.Single().currentStateID));
@@ -82,15 +81,16 @@ public sealed class SaveRoundTripTests : SaveTest
         inventory.LoadMainData(new MainData { selectedInventoryID = -1 });
         Assert.Null(inventory.selectedInstance);
         inventory.LoadMainData(new MainData { selectedInventoryID = 1 });
-        Assert.Equal((1, false), (inventory.selectedInstance!.ItemID, inventory.isGivingItem));
+        Assert.Equal((1, SelectItemMode.Use), (inventory.selectedInstance!.ItemID, inventory.selectedInstance.selectItemMode));
         inventory.LoadMainData(new MainData { selectedInventoryID = 77, isGivingItem = true });
-        Assert.Equal((null, false), (inventory.selectedInstance, inventory.isGivingItem));
+        Assert.Null(inventory.selectedInstance);
+        Assert.False(inventory.SaveMainData(default).isGivingItem);
         Assert.Equal(-1, inventory.SaveMainData(default).selectedInventoryID);
     }
 
     [Theory]
-    [InlineData("1:1|x:2|-1:0|99:1|2:4", "1:1|-1:0|2:4")]
-    [InlineData("2:40|1", "2:10|1:1")]
+    [InlineData("1:1|x:2|-1:0|99:1|2:4", "1:1:#:#:#|2:4:#:#:#")]
+    [InlineData("2:40|1", "2:10:#:#:#|1:1:#:#:#")]
     [InlineData("", "")]
     public void A_collection_text_reads_back_skipping_what_names_no_item(string text, string readBack)
     {

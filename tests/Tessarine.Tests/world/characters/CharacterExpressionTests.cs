@@ -84,4 +84,97 @@ public sealed class CharacterExpressionTests : CharacterTest
         Assert.Equal((expected, "New expression"), (expression.ID, expression.label));
         Assert.Null(expression.portraitIcon.texture);
     }
+
+    /// <summary>A 2 x 2 sheet of four frames, or a still picture.</summary>
+    private static CursorIconBase Icon(string name, bool animated = false) => new()
+    {
+        texture = new Texture(new Picture(64, 64, 4), name),
+        isAnimated = animated,
+        numCols = animated ? 2 : 1,
+        numRows = animated ? 2 : 1,
+        numFrames = animated ? 4 : 1,
+    };
+
+    [Fact]
+    public void Clearing_the_expression_tells_only_when_one_was_shown_and_always_restarts_every_portrait()
+    {
+        var farmer = Farmer();
+        farmer.portraitIcon.frameIndex = 2f;
+        farmer.expressions[1].portraitIcon.frameIndex = 3f;
+
+        farmer.ClearExpression();
+
+        Assert.Equal((0f, 0f), (farmer.portraitIcon.frameIndex, farmer.expressions[1].portraitIcon.frameIndex));
+        Assert.Equal(0, ExpressionCalls(farmer));
+        Assert.Empty(_raised);
+
+        farmer.SetExpression(1);
+        farmer.ClearExpression();
+
+        Assert.Null(farmer.CurrentExpression);
+        Assert.Equal(2, ExpressionCalls(farmer));
+        Assert.Equal(new[] { "Farmer:Frown", "Farmer:none" }, _raised);
+    }
+
+    [Theory]
+    [InlineData(true, true, "Frown")]
+    [InlineData(false, true, "Own")]
+    [InlineData(true, false, "Own")]
+    public void The_portrait_follows_the_expression_when_expressions_are_used_and_it_has_a_picture(bool useExpressions, bool frownHasPicture, string expected)
+    {
+        var farmer = Farmer();
+        farmer.useExpressions = useExpressions;
+        farmer.portraitIcon = Icon("Own");
+        if (frownHasPicture) farmer.expressions[1].portraitIcon = Icon("Frown");
+        farmer.SetExpression(1);
+
+        Assert.Equal(expected, farmer.GetPortrait().texture!.name);
+        Assert.Equal(expected + "_0", farmer.GetPortraitSprite()!.name);
+    }
+
+    [Fact]
+    public void An_animated_portrait_shows_the_mouth_shape_while_lip_syncing_else_talks_or_idles()
+    {
+        var farmer = Farmer();
+        Assert.Null(farmer.GetPortraitSprite());
+        farmer.portraitIcon = Icon("Face", animated: true);
+
+        Assert.Equal("Face_0", farmer.GetPortraitSprite()!.name);
+        Assert.Equal("Face_0", farmer.GetPortraitSprite()!.name);
+
+        farmer.activeSpeech = new AnimatingSpeech(farmer);
+        Backend.FrameTime = 0.25;
+        Step();
+        Assert.Equal("Face_1", farmer.GetPortraitSprite()!.name);
+        Assert.Equal("Face_2", farmer.GetPortraitSprite()!.name);
+
+        farmer.StartLipSync(new List<LipSyncShape> { new() { frame = 3 } });
+        Assert.Equal("Face_3", farmer.GetPortraitSprite()!.name);
+    }
+
+    [Fact]
+    public void Clearing_the_portrait_cache_makes_every_portrait_sprite_anew()
+    {
+        var farmer = Farmer();
+        farmer.portraitIcon = Icon("Own");
+        farmer.expressions[0].portraitIcon = Icon("Smile");
+        var own = farmer.portraitIcon.GetSprite();
+        var smile = farmer.expressions[0].portraitIcon.GetSprite();
+
+        farmer.ClearPortraitCache();
+
+        Assert.NotSame(own, farmer.portraitIcon.GetSprite());
+        Assert.NotSame(smile, farmer.expressions[0].portraitIcon.GetSprite());
+    }
+
+    [Fact]
+    public void Two_expressions_of_one_id_are_a_load_error_naming_the_file_the_object_and_the_field()
+    {
+        WriteConfiguration();
+        var error = Assert.Throws<ContentLoadError>(() => BootYard(Object("Farmer",
+            """{ "kind": "NPC", "expressions": [ { "ID": 0, "label": "Smile" }, { "ID": 1 }, { "ID": 0, "label": "Grin" } ] }""")));
+
+        Assert.Equal(("scenes/Yard.json", "Farmer", "components[0].expressions"), (error.File, error.ObjectName, error.Field));
+        Assert.Contains("two expressions have the ID 0", error.Message);
+    }
 }

@@ -18,6 +18,10 @@ public sealed class SoundVolumeTests : EngineTest
         sound.relativeVolume = relative;
 
         sound.SetVolume(volume);
+        // The level is the sound's target; the frame applies it to the source.
+        Assert.Equal((expected, control == VolumeControl.AudioMixerGroups ? 1f : volume), (sound.maxVolume, sound.otherVolume));
+        sound.SnapSmoothVolume();
+        Step();
 
         Assert.Equal(expected, source.volume, 5);
     }

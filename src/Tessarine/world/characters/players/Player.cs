@@ -83,6 +83,17 @@ public partial class Player : NPC
     /// <summary>Whether hotspots may turn the player's head.</summary>
     public void SetHotspotHeadTurnLock(bool state) => lockHotspotHeadTurning = state;
 
+    /// <summary>While the active player's hotspot head-turning is locked, a hotspot's request clears a hotspot target instead.</summary>
+    public override void SetHeadTurnTarget(Transform? target, Vector3 offset, bool isInstant, HeadFacing facing = HeadFacing.Manual)
+    {
+        if (facing == HeadFacing.Hotspot && lockHotspotHeadTurning && IsActivePlayer())
+        {
+            ClearHeadTurnTarget(false, HeadFacing.Hotspot);
+            return;
+        }
+        base.SetHeadTurnTarget(target, offset, isInstant, facing);
+    }
+
     protected override void OnCreate()
     {
         skinnedMeshRenderers = GetComponentsInChildren<SkinnedMeshRenderer>(true).ToArray();
