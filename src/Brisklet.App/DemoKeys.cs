@@ -20,6 +20,7 @@ public sealed class DemoKeys : Behaviour
     public const string DoorName = "Barn Door";
     public const string ChimneyName = "Chimney";
     public const string HenName = "Hen";
+    public const string CatName = "The Cat";
     /// <summary>Where the hen key sends the hen: behind the barn, and back in front on the next press.</summary>
     public static readonly Vector3 HenBehind = new(0f, 0f, 4f), HenFront = new(1.5f, 0f, -4f);
     /// <summary>The two named materials the door key swaps between.</summary>
@@ -39,9 +40,11 @@ public sealed class DemoKeys : Behaviour
     public KeyCode toggleSmoke = KeyCode.K;
     public KeyCode sendHen = KeyCode.Quote;
     public KeyCode addCoin = KeyCode.I;
+    public KeyCode turnCat = KeyCode.Y;
+    public KeyCode switchMovement = KeyCode.P;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   M other scene";
-    private static readonly Rect s_helpRect = new(10, 8, 900, 20);
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   Y cat   P click or keys   M other scene";
+    private static readonly Rect s_helpRect = new(10, 8, 1200, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
     private string _counterText = "";
@@ -71,6 +74,8 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(toggleSmoke)) ToggleSmoke();
         if (Input.GetKeyDown(sendHen)) SendHen();
         if (Input.GetKeyDown(addCoin)) AddCoin();
+        if (Input.GetKeyDown(turnCat)) TurnCat();
+        if (Input.GetKeyDown(switchMovement)) SwitchMovementMethod();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
@@ -190,6 +195,21 @@ public sealed class DemoKeys : Behaviour
         var hen = SceneNode.Find(HenName)?.GetComponent<NavMeshAgent>();
         if (!hen.Exists()) return;
         hen.SetDestination(Approx.Equal(hen.destination, HenBehind) ? HenFront : HenBehind);
+    }
+
+    /// <summary>Turns the cat 45 degrees of yaw at once, clockwise seen from above, so each press shows her next facing.</summary>
+    public static void TurnCat()
+    {
+        var cat = SceneNode.Find(CatName)?.GetComponent<NPC>();
+        if (cat.Exists()) cat.SetRotation(Rotation.ToEuler(cat.TransformRotation).Y + 45f);
+    }
+
+    /// <summary>Point and click or direct control, in the loaded settings only: the content file is never written.</summary>
+    public static void SwitchMovementMethod()
+    {
+        var settings = ZazoDizorid.settingsManager;
+        if (!settings.Exists()) return;
+        settings.movementMethod = settings.movementMethod == MovementMethod.PointAndClick ? MovementMethod.Direct : MovementMethod.PointAndClick;
     }
 
     /// <summary>Yard to Barn and back, keeping the room data so each scene is stored as it is left.</summary>

@@ -75,8 +75,10 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in allEnabled)
-                if (c.sceneNode.CompareTag(Tags.MainCamera)) return c;
+            // By index: an enumerator through the read-only list would be boxed on every read.
+            SortByDepth();
+            for (int i = 0; i < s_enabled.Count; i++)
+                if (s_enabled[i].sceneNode.CompareTag(Tags.MainCamera)) return s_enabled[i];
             return null;
         }
     }

@@ -72,6 +72,9 @@ public sealed partial class WindowBackend : IBackend
         get => _cursorLocked;
         set
         {
+            // Only a change reaches the window: unlocking re-centres the system pointer, and the
+            // framework sets the lock every frame.
+            if (_cursorLocked == value) return;
             _cursorLocked = value;
             _session?.LockCursor(value);
         }

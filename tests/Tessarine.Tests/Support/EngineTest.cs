@@ -109,7 +109,7 @@ public abstract class EngineTest : TessarineTest
     /// <summary>A ready persistent engine object in the scene (found, not built), with stand-ins as for <see cref="GameEngine"/>.</summary>
     protected static string PersistentEngine(params Type[] standIns) => Object("PersistentEngine", Swap(PersistentComponents, standIns));
 
-    private static string[] Swap(string[] kinds, Type[] standIns) =>
+    protected static string[] Swap(string[] kinds, Type[] standIns) =>
         kinds.Select(k => standIns.FirstOrDefault(s => BaseNames(s).Contains(k))?.Name ?? k).ToArray();
 
     private static IEnumerable<string> BaseNames(Type t)

@@ -35,6 +35,9 @@ public abstract class NavigationTest : ListTest
     private static readonly string s_camera = ObjectWith("Main Camera",
         "\"tag\": \"MainCamera\", \"transform\": { \"position\": [0, 5, -5], \"rotation\": [45, 0, 0] }", "{ \"kind\": \"Camera\", \"fieldOfView\": 60 }", "MainCamera");
 
+    /// <summary>Stand-ins put in place of the scene services they derive from for the next boot.</summary>
+    protected Type[] sceneStandIns = Array.Empty<Type>();
+
     /// <summary>Registers a fixture engine under the name for the next boot and hands it out once made.</summary>
     protected Func<FixtureEngine?> UseEngine(string name, bool requiresArea = true, Func<Vector3, Vector3, Vector3[]>? route = null)
     {
@@ -48,7 +51,7 @@ public abstract class NavigationTest : ListTest
     protected void BootNavWith(string sceneSettingsFields, bool navMeshLayer, params string[] objects)
     {
         if (!File.Exists(Path.Combine(ContentDir, "resources/References.json"))) WriteConfiguration();
-        var engine = Object("GameEngine", new[] { "ZazoDizorid", "MultiSceneChecker" }.Concat(SceneServices.Select(k => k == "SceneSettings"
+        var engine = Object("GameEngine", new[] { "ZazoDizorid", "MultiSceneChecker" }.Concat(Swap(SceneServices, sceneStandIns).Select(k => k == "SceneSettings"
             ? "{ \"kind\": \"SceneSettings\"" + (sceneSettingsFields.Length > 0 ? ", " + sceneSettingsFields : "") + " }"
             : k)).ToArray());
         WriteContent("scenes/Yard.json", "{ \"objects\": [ " + string.Join(", ", new[] { engine, PersistentEngine(), s_camera }.Concat(objects)) + " ] }");

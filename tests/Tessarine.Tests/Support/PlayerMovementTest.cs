@@ -14,10 +14,16 @@ public abstract class PlayerMovementTest : NavigationTest
 
     protected void BootMovement(string settingsFields = "", params string[] objects)
     {
+        UseEngine("NavigationEngine_meshCollider", requiresArea: false, route: (_, to) => new[] { Via, to });
+        BootMovementWith(settingsFields, "\"navigationMethod\": \"meshCollider\"", objects);
+    }
+
+    /// <summary>As <see cref="BootMovement"/>, with the scene settings' own fields and the engine they name.</summary>
+    protected void BootMovementWith(string settingsFields, string sceneSettingsFields, params string[] objects)
+    {
         WriteContent("templates/Marker.json", "{ \"objects\": [ { \"id\": \"marker\", \"name\": \"Marker\" } ] }");
         WriteConfiguration("\"clickBlueprint\": { \"asset\": \"templates/Marker.json\" }" + (settingsFields.Length > 0 ? ", " + settingsFields : ""));
-        UseEngine("NavigationEngine_meshCollider", requiresArea: false, route: (_, to) => new[] { Via, to });
-        BootNav("\"navigationMethod\": \"meshCollider\"", objects);
+        BootNav(sceneSettingsFields, objects);
         Hero = Build.Add<Player>("Hero");
         Hero.sceneNode.AddComponent<Paths>();
         Hero.ID = 0;

@@ -58,6 +58,7 @@ public sealed class RecInteraction : PlayerInteraction
     public override void UpdateInteraction() => Rec.Add("PlayerInteraction.UpdateInteraction");
     public override void UpdateInventory() => Rec.Add("PlayerInteraction.UpdateInventory");
     public override void DeselectHotspot(bool isInstant = false) => Rec.Add($"PlayerInteraction.DeselectHotspot({isInstant})");
+    public override void StopMovingToHotspot() => Rec.Add("PlayerInteraction.StopMovingToHotspot");
 }
 
 public sealed class RecCursor : PlayerCursor

@@ -20,6 +20,9 @@ public static class TessarineKinds
         RememberKinds.RegisterAssembly(typeof(TessarineKinds).Assembly);
         AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.Legacy), static () => new AnimEngine_Legacy());
         AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.Kinetra), static () => new AnimEngine_Kinetra());
+        AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.SpritesVeyra), static () => new AnimEngine_SpritesVeyra());
+        AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.SpritesVeyraComplex), static () => new AnimEngine_SpritesVeyraComplex());
+        AnimEngineKinds.Register(AnimEngineKinds.NameOf(AnimationEngine.SpritesPlenwick), static () => new AnimEngine_SpritesPlenwick());
         RegisterEngine<NavigationEngine_VeyraNavigation>();
         RegisterEngine<NavigationEngine_meshCollider>();
         RegisterEngine<NavigationEngine_PolygonCollider>();

@@ -1,7 +1,7 @@
 namespace Qv;
 
-// The sprite side of a character: its fields and the members the character core calls. Facings,
-// frame flipping and scaling come with the sprite back-ends; the steps stay virtual for them.
+// The sprite side of a character: its fields, the sprite child's orientation, the sorting-map scale
+// and the sorting locks. The facing is Char.SpriteFacing.cs.
 public partial class Char
 {
     public string directionParameter = "Direction";
@@ -34,6 +34,8 @@ public partial class Char
     // The sprite shown when the character last moved in anti-glide mode.
     private string currentSpriteName = "";
 
+    private const float TinyLength = 0.00001f;
+
     /// <summary>Makes the back-end when missing and readies the sprite child.</summary>
     public void InitSpriteChild()
     {
@@ -43,20 +45,59 @@ public partial class Char
         UpdateSpriteChild(topDown, engine2D);
     }
 
-    /// <summary>Works out the sprite child's facing for this frame.</summary>
-    public virtual void PrepareSpriteChild(bool topDown, bool engine2D) { }
+    /// <summary>Mirrors the sprite child as the frame asks, then turns it: flat in 2D scenes, towards the camera in 3D.</summary>
+    public virtual void UpdateSpriteChild(bool topDown, bool engine2D)
+    {
+        var child = spriteChild;
+        if (!child.Exists()) return;
+        if (frameFlipping != Qv_2DFrameFlipping.None)
+        {
+            var scale = child.localScale;
+            if ((flipFrames && scale.X > 0f) || (!flipFrames && scale.X < 0f))
+            {
+                scale.X = -scale.X;
+                child.localScale = scale;
+            }
+        }
 
-    /// <summary>Turns the sprite child towards the camera and picks its frame.</summary>
-    public virtual void UpdateSpriteChild(bool topDown, bool engine2D) { }
+        if (topDown)
+        {
+            if (animEngine is null || animEngine.isSpriteBased) child.rotation = Rotation.Euler(90f, 0f, child.localEulerAngles.Z);
+            else child.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 90f * Rotation.Deg2Rad) * TransformRotation;
+            return;
+        }
+        if (engine2D)
+        {
+            child.rotation = Rotation.Euler(0f, 0f, child.localEulerAngles.Z);
+            return;
+        }
+        if (ZazoDizorid.mainCamera is not { } camera) return;
+        var view = camera.Transform;
+        switch (rotateSprite3D)
+        {
+            case RotateSprite3D.CameraFacingDirection:
+                var own = child.eulerAngles;
+                child.rotation = Rotation.Euler(own.X, view.eulerAngles.Y, own.Z);
+                break;
+            case RotateSprite3D.RelativePositionToCamera:
+                // A camera on the character gives the zero forward (no turn at all) rather than a direction of noise.
+                child.forward = Flat(Transform.position - view.position, false);
+                break;
+            case RotateSprite3D.FullCameraRotation:
+                child.rotation = Rotation.Euler(view.eulerAngles);
+                break;
+        }
+    }
 
-    /// <summary>Applies the sorting-map or locked scale.</summary>
-    public virtual void UpdateScale() { }
-
-    /// <summary>The sprite direction to keep in a save.</summary>
-    public virtual string GetSpriteDirectionToSave() => spriteDirection;
-
-    /// <summary>Mirrors the frames for a direction that mirrors another.</summary>
-    public virtual void UpdateFrameFlipping(bool ignoreLock = false) { }
+    /// <summary>With a sorting-map follower: the scale it gives (or the locked one) and the speed factor that goes with it.</summary>
+    public virtual void UpdateScale()
+    {
+        var follower = followSortingMap;
+        if (!follower.Exists()) return;
+        if (!lockScale) spriteScale = follower.GetLocalScale();
+        if (spriteScale > 0f) Transform.localScale = originalScale * spriteScale;
+        sortingMapScale = lockScale ? spriteScale : follower.GetLocalSpeed();
+    }
 
     /// <summary>Locks the sorting order: the sprite child's sorting-map follower keeps it, else the first renderer below the character takes it.</summary>
     public void SetSorting(int order)
@@ -76,5 +117,12 @@ public partial class Char
     public void ReleaseSorting()
     {
         if (followSortingMap.Exists()) followSortingMap.lockSorting = false;
+    }
+
+    // The vector normalised, or zero when shorter than the smallest length that still has a direction.
+    private static Vector3 Flat(Vector3 v, bool dropY)
+    {
+        if (dropY) v.Y = 0f;
+        return v.Length() < TinyLength ? Vector3.Zero : Vector3.Normalize(v);
     }
 }

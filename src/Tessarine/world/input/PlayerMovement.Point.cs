@@ -4,6 +4,9 @@ public partial class PlayerMovement
 {
     private const string LockedMessage = "Cannot move the Player because their Movement has been locked.";
 
+    // Whether the locked-player warning was given in the current locked state.
+    private bool _lockWarned;
+
     /// <summary>
     /// Takes a hit on the walkable layer as the player's destination: nothing moves when it is already
     /// there, else it walks (or runs, as its run lock and distance allow) along the engine's route,
@@ -23,9 +26,7 @@ public partial class PlayerMovement
             PlayerMoveLock.AlwaysWalk => false,
             _ => Vector3.Distance(from, point) >= player.runDistanceThreshold && run,
         };
-        var points = ZazoDizorid.navigationManager is { navigationEngine: { } engine }
-            ? engine.GetPointsArray(from, point, player)
-            : new[] { point };
+        var points = RouteTo(player, point);
         PointMovePlayer(points, run);
 
         if (showMarker)
@@ -36,15 +37,26 @@ public partial class PlayerMovement
         return true;
     }
 
-    /// <summary>Walks the active player along a route, announcing it first; a fully locked player only warns.</summary>
+    /// <summary>The navigation engine's route from the player to the point; the point alone without an engine.</summary>
+    private static Vector3[] RouteTo(Player player, Vector3 point) =>
+        ZazoDizorid.navigationManager is { navigationEngine: { } engine }
+            ? engine.GetPointsArray(player.Transform.position, point, player)
+            : new[] { point };
+
+    /// <summary>
+    /// Walks the active player along a route, announcing it first. A fully locked player only warns,
+    /// once while it stays locked and the pointer stays pressed, so a held press does not flood the log.
+    /// </summary>
     internal void PointMovePlayer(Vector3[] points, bool run)
     {
         if (ZazoDizorid.player is not { } player) return;
         if (player.AllDirectionsLocked())
         {
-            QvDebug.LogWarning(LockedMessage, player);
+            if (!_lockWarned) QvDebug.LogWarning(LockedMessage, player);
+            _lockWarned = true;
             return;
         }
+        _lockWarned = false;
         ZazoDizorid.eventManager?.Call_OnPointAndClick(points, run);
         player.MoveAlongPoints(points, run, true);
     }

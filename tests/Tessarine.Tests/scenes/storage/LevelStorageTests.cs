@@ -217,7 +217,8 @@ public sealed class LevelStorageTests : StorageTest
             "FollowTintMap.ResetTintMap TintFollower | lists 1, LoadB OnStartB NavB StartB MapB TintB, crate 0, counter 0, doors 1",
             "RememberTransform.LoadTransformData Crate | lists 1, LoadB OnStartB NavB StartB MapB TintB, crate 0, counter 0, doors 1",
             "RememberCounter.LoadFields Counter | lists 1, LoadB OnStartB NavB StartB MapB TintB, crate 3, counter 0, doors 1",
-        }, seen.Where(s => !s.StartsWith("NavMeshBase", StringComparison.Ordinal)));
+        // The followers' own refresh at the scene-initialised event comes before the restore, with no list back yet.
+        }, seen.Where(s => !s.StartsWith("NavMeshBase", StringComparison.Ordinal) && !s.Contains("| lists 0,", StringComparison.Ordinal)));
         Assert.Equal(9, LocalVariables.GetIntegerValue(0));
         Assert.Same(Assert.Single(doorsBefore), LocalVariables.GetVariable(0));
         Assert.Equal(5, Find<RememberCounter>("Counter").count);

@@ -16,7 +16,7 @@ public sealed class CharacterCreationTests : CharacterTest
         Assert.Equal(new Vector3(0f, 0f, 1234.5f), c.defaultExactDestination);
         Assert.Equal(c.defaultExactDestination, c.exactDestination);
         Assert.Equal(CharState.Idle, c.charState);
-        Assert.Null(c.animEngine);
+        Assert.IsType<AnimEngine_SpritesVeyra>(c.animEngine);
         Assert.Empty(Warnings());
     }
 

@@ -41,6 +41,9 @@ public sealed class SpeechHookTests : CharacterTest
         });
 
         ann.SetSpeechVolume(0.5f);
+        // A managed sound takes the level as its target; the frame applies it to the source.
+        ann.GetComponent<Sound>()?.SnapSmoothVolume();
+        Step();
 
         Assert.Equal(expected, ann.speechAudioSource!.volume, 0.0001f);
     }

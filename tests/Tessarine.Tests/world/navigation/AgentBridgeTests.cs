@@ -116,6 +116,8 @@ public sealed class AgentBridgeTests : NavigationTest
         Assert.True(bridge.disableDuringGameplay);
 
         var start = pip.transform.position;
+        // Held forward, so direct control keeps the player moving.
+        ZazoDizorid.playerInput!.InputGetAxisDelegate = name => name == "Vertical" ? 1f : 0f;
         pip.charState = CharState.Move;
         Step();
 

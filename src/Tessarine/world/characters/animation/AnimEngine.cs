@@ -109,6 +109,13 @@ public abstract class AnimEngine
         if (anim.shapeObject.Exists()) anim.shapeObject.Change(anim.shapeKey, anim.shapeValue, anim.fadeTime);
     }
 
+    /// <summary>The character's walking scale (for <c>Walk</c>) or running scale (for <c>Run</c>) becomes the speed.</summary>
+    protected static void SetStandardSpeed(Char owner, AnimStandard standard, float speed)
+    {
+        if (standard == AnimStandard.Walk) owner.walkSpeedScale = speed;
+        else if (standard == AnimStandard.Run) owner.runSpeedScale = speed;
+    }
+
     /// <summary>The character's walk sound (for <c>Walk</c>) or run sound (for <c>Run</c>) becomes the clip.</summary>
     protected static void SetStandardSound(Char owner, AnimStandard standard, AudioClip? sound)
     {
@@ -137,5 +144,25 @@ public abstract class AnimEngine
                 owner.lockScale = false;
                 break;
         }
+    }
+
+    /// <summary>
+    /// The render action on a sprite back-end: the scale lock into <c>spriteScale</c>, then the
+    /// direction lock, the sorting map every follower below the character follows, and a new direction set.
+    /// </summary>
+    protected void ApplySpriteRender(ActionCharRender action)
+    {
+        ApplyRenderScale(action, false);
+        var owner = character;
+        if (!owner.Exists()) return;
+        if (action.renderLock_direction == RenderLock.Set) owner.SetSpriteDirection(action.direction);
+        else if (action.renderLock_direction == RenderLock.Release) owner.lockDirection = false;
+        if (action.renderLock_sortingMap != RenderLock.NoChange)
+        {
+            var map = action.renderLock_sortingMap == RenderLock.Set ? action.sortingMap : ZazoDizorid.sceneSettings.OrNone()?.sortingMap;
+            foreach (var follower in owner.GetComponentsInChildren<FollowSortingMap>(true)) follower.SetSortingMap(map);
+        }
+        if (action.setNewDirections && action.spriteDirectionData is { } set)
+            owner._spriteDirectionData = new SpriteDirectionData(set) { isUpgraded = true };
     }
 }

@@ -102,18 +102,14 @@ public partial class AnimEngine_Kinetra
     }
 
     /// <summary>Gives the character another name for its speed, talking or turning parameter; with the speed one, new speeds and sound as asked.</summary>
-    private static void RenameParameter(ActionCharAnim anim, Char owner)
+    private void RenameParameter(ActionCharAnim anim, Char owner)
     {
         if (string.IsNullOrEmpty(anim.parameterName)) return;
         switch (anim.kinetraCharParameter)
         {
             case KinetraCharParameter.MoveSpeedFloat:
                 owner.moveSpeedParameter = anim.parameterName;
-                if (anim.changeSpeed)
-                {
-                    owner.walkSpeedScale = anim.newSpeed;
-                    owner.runSpeedScale = anim.parameterValue;
-                }
+                if (anim.changeSpeed) ChangeStandardSpeed(anim, owner);
                 if (anim.changeSound) SetStandardSound(owner, anim.standard, anim.newSound);
                 break;
             case KinetraCharParameter.TalkBool:
@@ -123,6 +119,13 @@ public partial class AnimEngine_Kinetra
                 owner.turnParameter = anim.parameterName;
                 break;
         }
+    }
+
+    /// <summary>The new walking speed, and the running speed from the parameter value.</summary>
+    protected virtual void ChangeStandardSpeed(ActionCharAnim anim, Char owner)
+    {
+        owner.walkSpeedScale = anim.newSpeed;
+        owner.runSpeedScale = anim.parameterValue;
     }
 
     /// <summary>

@@ -68,7 +68,7 @@ public partial class AnimEngine_Kinetra : AnimEngine
     }
 
     /// <summary>Talking, the lip-sync frame when it goes to the scene, and the expression shown (99 for none).</summary>
-    private static void AnimTalk(Char owner, Animator animator)
+    protected static void AnimTalk(Char owner, Animator animator)
     {
         SetBool(animator, owner.talkParameter, owner.isTalking);
         if (owner.LipSyncSceneNode())
@@ -81,7 +81,7 @@ public partial class AnimEngine_Kinetra : AnimEngine
     }
 
     // An empty parameter name is never written.
-    private static void SetFloat(Animator animator, string? name, float value)
+    protected static void SetFloat(Animator animator, string? name, float value)
     {
         if (!string.IsNullOrEmpty(name)) animator.SetFloat(name, value);
     }

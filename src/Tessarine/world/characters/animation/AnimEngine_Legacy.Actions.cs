@@ -175,11 +175,7 @@ public partial class AnimEngine_Legacy
             case AnimStandard.Run: owner.runAnim = anim.clip; break;
             case AnimStandard.Talk: owner.talkAnim = anim.clip; break;
         }
-        if (anim.changeSpeed)
-        {
-            if (anim.standard == AnimStandard.Walk) owner.walkSpeedScale = anim.newSpeed;
-            else if (anim.standard == AnimStandard.Run) owner.runSpeedScale = anim.newSpeed;
-        }
+        if (anim.changeSpeed) SetStandardSpeed(owner, anim.standard, anim.newSpeed);
         if (anim.changeSound) SetStandardSound(owner, anim.standard, anim.newSound);
     }
 
