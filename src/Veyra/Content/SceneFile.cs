@@ -120,7 +120,26 @@ internal static partial class SceneFile
                 throw fieldScope.Error(problem.problem);
             }
         }
+        LogWarnings(file, pending);
         return built;
+    }
+
+    /// <summary>Once the whole file has been read without an error, each warned kind's problems are logged; the components are kept.</summary>
+    private static void LogWarnings(string file, List<PendingFields> pending)
+    {
+        foreach (var p in pending)
+        {
+            if (p.target is not IContentWarned warned || p.target is not Component component) continue;
+            var warnings = new ContentWarnings();
+            warned.WarnContent(warnings);
+            foreach (var (field, problem) in warnings.Problems)
+            {
+                var scope = new ReadScope(file, p.objectName);
+                foreach (var part in p.prefix) scope.Push(part);
+                scope.Push(field);
+                EngineLog.Warning(scope.Error(problem).Message, component);
+            }
+        }
     }
 
     private static void AddId(string? id, SceneNode node, FileIds ids, string file, string objectName)
