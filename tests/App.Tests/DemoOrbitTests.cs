@@ -12,8 +12,9 @@ public sealed class DemoOrbitTests : DemoTest
         Boot();
         // The Yard's start cut-scene lasts about a second.
         for (int i = 0; i < 180 && ZazoDizorid.stateHandler!.gameState != GameState.Normal; i++) _host.Step();
-        var rig = Assert.IsType<GameCameraThirdPerson>(DemoMovementView.Follow(MovementMethod.Direct));
-        _host.Step(62);
+        DemoPress.Press(_host, KeyCode.P);
+        var rig = Assert.IsType<GameCameraThirdPerson>(ZazoDizorid.mainCamera!.attachedCamera);
+        _host.Step(60);
         return rig;
     }
 
@@ -23,7 +24,7 @@ public sealed class DemoOrbitTests : DemoTest
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
 
     [Fact]
-    public void Direct_control_blends_to_CamOrbit_behind_the_player_and_point_and_click_back_to_CamFront()
+    public void P_blends_to_CamOrbit_behind_the_player_and_P_again_back_to_CamFront()
     {
         var rig = BootIntoOrbit();
         var main = ZazoDizorid.mainCamera!;
@@ -36,10 +37,12 @@ public sealed class DemoOrbitTests : DemoTest
         Assert.InRange(rig.SpinAngle - FacingSpin(player.TransformForward), -1f, 1f);
         Near(new Vector3(0.4f, 0, 0), rig.CameraTransform.localPosition);
 
-        DemoMovementView.Follow(MovementMethod.PointAndClick);
-        _host.Step(62);
+        DemoPress.Press(_host, KeyCode.P);
+        _host.Step(60);
 
+        Assert.Equal(MovementMethod.PointAndClick, ZazoDizorid.settingsManager!.movementMethod);
         Assert.Equal("CamFront", main.attachedCamera!.sceneNode.name);
+        Near(main.attachedCamera.CameraTransform!.position, main.Transform.position);
     }
 
     [Fact]
