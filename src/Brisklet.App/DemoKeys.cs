@@ -40,13 +40,19 @@ public sealed class DemoKeys : Behaviour
     public KeyCode toggleSmoke = KeyCode.K;
     public KeyCode sendHen = KeyCode.Quote;
     public KeyCode addCoin = KeyCode.I;
+    public KeyCode selectFirst = KeyCode.C;
+    public KeyCode selectNext = KeyCode.Z;
     public KeyCode turnCat = KeyCode.Y;
     public KeyCode switchMovement = KeyCode.P;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   Y cat   P click or keys (keys: " + DemoMovementView.OrbitRigName + ")   M other scene";
-    private static readonly Rect s_helpRect = new(10, 8, 1200, 20);
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click or " + DemoMovementView.OrbitRigName + " keys   M other scene";
+    private static readonly Rect s_helpRect = new(10, 8, 1260, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
+    private static readonly Rect s_selectionRect = new(10, 108, 900, 20);
+    private string _selectionText = "";
+    private InvInstance? _shownSelection;
+    private string? _shownCountText;
     private string _counterText = "";
     private string _inventoryText = "";
     private InvCollection? _shownInventory;
@@ -74,6 +80,8 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(toggleSmoke)) ToggleSmoke();
         if (Input.GetKeyDown(sendHen)) SendHen();
         if (Input.GetKeyDown(addCoin)) AddCoin();
+        if (Input.GetKeyDown(selectFirst)) SelectFirst();
+        if (Input.GetKeyDown(selectNext)) SelectNext();
         if (Input.GetKeyDown(turnCat)) TurnCat();
         if (Input.GetKeyDown(switchMovement)) SwitchMovementMethod();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
@@ -83,6 +91,7 @@ public sealed class DemoKeys : Behaviour
     {
         Gui.Label(s_helpRect, Help);
         DrawInventory();
+        DrawSelection();
         var counter = LocalVariables.GetVariable(CounterID);
         if (counter is null) return;
         if (counter.IntegerValue != _shownCounter)
@@ -94,10 +103,58 @@ public sealed class DemoKeys : Behaviour
     }
 
     /// <summary>One "Coin" into the player's inventory, merging into a stack that has room (up to 99).</summary>
-    public static void AddCoin()
+    public static void AddCoin() => ZazoDizorid.runtimeInventory?.Add(CoinID, 1);
+
+    /// <summary>Selects the first carried stack as a click on it would: again, one more unit, up to all, then none.</summary>
+    public static void SelectFirst()
     {
         var inventory = ZazoDizorid.runtimeInventory;
-        if (inventory.Exists()) inventory.PlayerInvCollection.Add(new InvInstance(CoinID, 1));
+        if (!inventory.Exists()) return;
+        var stacks = inventory.PlayerInvCollection.InvInstances;
+        for (int i = 0; i < stacks.Count; i++)
+        {
+            if (!InvInstance.IsValid(stacks[i])) continue;
+            inventory.SelectItem(stacks[i]);
+            return;
+        }
+    }
+
+    /// <summary>Selects the carried stack after the selected one (the first after the last, or with none selected).</summary>
+    public static void SelectNext()
+    {
+        var inventory = ZazoDizorid.runtimeInventory;
+        if (!inventory.Exists()) return;
+        var stacks = inventory.PlayerInvCollection.InvInstances;
+        int from = inventory.selectedInstance is { } held ? inventory.PlayerInvCollection.IndexOf(held) : -1;
+        for (int step = 1; step <= stacks.Count; step++)
+        {
+            var next = stacks[(from + step + stacks.Count) % stacks.Count];
+            if (!InvInstance.IsValid(next) || ReferenceEquals(next, inventory.selectedInstance)) continue;
+            inventory.SelectItem(next);
+            return;
+        }
+    }
+
+    /// <summary>The held item and its count text, as "Selected: Coin (2)"; "Selected: none" with nothing held.</summary>
+    public static string SelectionLine(InvInstance? selected, string countText)
+    {
+        if (!InvInstance.IsValid(selected)) return "Selected: none";
+        string name = selected.InvItem!.GetLabel(Options.GetLanguage());
+        return countText.Length == 0 ? "Selected: " + name : "Selected: " + name + " (" + countText + ")";
+    }
+
+    private void DrawSelection()
+    {
+        var inventory = ZazoDizorid.runtimeInventory;
+        var selected = inventory.Exists() && InvInstance.IsValid(inventory.selectedInstance) ? inventory.selectedInstance : null;
+        string countText = inventory.Exists() ? inventory.GetInventoryCountText() : "";
+        if (!ReferenceEquals(selected, _shownSelection) || !ReferenceEquals(countText, _shownCountText) || _selectionText.Length == 0)
+        {
+            _shownSelection = selected;
+            _shownCountText = countText;
+            _selectionText = SelectionLine(selected, countText);
+        }
+        Gui.Label(s_selectionRect, _selectionText);
     }
 
     /// <summary>The player's items slot by slot, as "Coin × 4"; the text is built again only when the slots change.</summary>

@@ -17,12 +17,13 @@ public static class GameRunner
         Quorvane.Brisklet.BriskletKinds.Register();
     }
 
-    /// <summary>Loads the first build scene and puts in the demo's debug keys (kept across scene loads).</summary>
+    /// <summary>Loads the first build scene and puts in the demo's debug keys and music starter (kept across scene loads).</summary>
     public static void StartFirstScene()
     {
         Scenes.LoadSceneNow(0);
         DemoKeys.Install();
         DemoSaveKeys.Install();
+        DemoMusic.Install();
     }
 
     public static int Run(AppOptions options, IBackend? backend = null)

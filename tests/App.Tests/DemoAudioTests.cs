@@ -22,8 +22,10 @@ public sealed class DemoAudioTests : IDisposable
         for (int frame = 0; frame < 300 && Scenes.activeScene.name != "Barn"; frame++) _host.Step();
         Assert.Equal("Barn", Scenes.activeScene.name);
         _host.Step(10);
-        // The radio comes along from Yard; silenced, so the mix holds only what Barn plays.
+        // The radio comes along from Yard; silenced with the theme and the wind, so the mix holds only what Barn's objects play.
         World.FindObjectsOfType<AudioSource>().Single(s => s.sceneNode.name == "Radio").Stop();
+        ZazoDizorid.stateHandler!.GetMusicEngine().ForceStopAll(0f, false);
+        ZazoDizorid.stateHandler.GetAmbienceEngine().ForceStopAll(0f, false);
     }
 
     private static (double left, double right) Energies(int frames)

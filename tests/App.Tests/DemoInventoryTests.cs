@@ -49,41 +49,42 @@ public sealed class DemoInventoryTests : IDisposable
     public void The_coins_added_with_I_come_back_after_a_save_a_restart_and_a_load()
     {
         Start();
-        Assert.Equal("Inventory: empty", InventoryLine());
+        Assert.Equal("Inventory:   Coin × 3", InventoryLine());
         DemoPress.Press(_host!, KeyCode.I);
         DemoPress.Press(_host!, KeyCode.I);
-        Assert.Equal("Inventory:   Coin × 2", InventoryLine());
+        Assert.Equal("Inventory:   Coin × 3   Coin × 1   Coin × 1", InventoryLine());
         bool saved = false;
         EventManager.OnFinishSaving += file => saved = file!.saveID == DemoSaveKeys.Slot;
         DemoPress.Press(_host!, KeyCode.F5);
         StepUntil(() => saved);
         var record = ZazoDizorid.saveSystem!.GetPlayerData(SaveSystem.CurrentPlayerID)!;
-        Assert.Equal("0:2:#:#:#", record.inventoryData);
+        Assert.Equal("0:3:#:#:#|0:1:#:#:#|0:1:#:#:#", record.inventoryData);
 
         Start();
-        Assert.Equal("Inventory: empty", InventoryLine());
+        Assert.Equal("Inventory:   Coin × 3", InventoryLine());
         bool loaded = false;
         EventManager.OnFinishLoading += () => loaded = true;
         DemoPress.Press(_host!, KeyCode.F9);
         StepUntil(() => loaded);
 
-        Assert.Equal("Inventory:   Coin × 2", InventoryLine());
-        Assert.Equal("0:2:#:#:#", ZazoDizorid.saveSystem!.GetPlayerData(SaveSystem.CurrentPlayerID)!.inventoryData);
+        Assert.Equal("Inventory:   Coin × 3   Coin × 1   Coin × 1", InventoryLine());
+        Assert.Equal("0:3:#:#:#|0:1:#:#:#|0:1:#:#:#", ZazoDizorid.saveSystem!.GetPlayerData(SaveSystem.CurrentPlayerID)!.inventoryData);
         Assert.DoesNotContain(EngineLog.Captured, e => e.level is LogLevel.Warning or LogLevel.Error);
     }
 
     [Fact]
-    public void The_coin_key_merges_into_one_stack_of_up_to_99_and_starts_a_new_one_after()
+    public void Merging_fills_a_stack_up_to_99_and_the_coin_key_adds_its_coin_as_a_stack_of_its_own()
     {
         Start();
         var coins = ZazoDizorid.runtimeInventory!.PlayerInvCollection;
         coins.Add(new InvInstance(DemoKeys.CoinID, 98));
+        Assert.Equal(new[] { 99, 2 }, coins.InvInstances.Select(s => s!.Count));
 
         DemoPress.Press(_host!, KeyCode.I);
         DemoPress.Press(_host!, KeyCode.I);
 
-        Assert.Equal(new[] { 99, 1 }, coins.InvInstances.Select(s => s!.Count));
-        Assert.Equal("Inventory:   Coin × 99   Coin × 1", InventoryLine());
+        Assert.Equal(new[] { 99, 2, 1, 1 }, coins.InvInstances.Select(s => s!.Count));
+        Assert.Equal("Inventory:   Coin × 99   Coin × 2   Coin × 1   Coin × 1", InventoryLine());
     }
 
     [Fact]

@@ -110,6 +110,9 @@ public abstract class Component : VeyraObject
     /// <summary>The application was paused (true, e.g. minimised) or resumed (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused) { }
 
+    /// <summary>The host is closing: heard once, before anything is destroyed, by every live component.</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
     // ----- Conveniences -----
 
     public T? GetComponent<T>() where T : class => sceneNode.GetComponent<T>();

@@ -8,7 +8,7 @@ internal sealed class KindInfo
     private static readonly Dictionary<Type, KindInfo> s_cache = new();
 
     public readonly int order;
-    public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause;
+    public readonly bool hasCreate, hasEnable, hasStart, hasUpdate, hasLate, hasFixed, hasGui, hasDisable, hasDestroy, hasFocus, hasPause, hasQuit;
     public readonly bool hasTriggerEnter, hasTriggerStay, hasTriggerExit, hasCollisionEnter, hasCollisionExit, hasJointBreak, hasAnimatorIK;
     public readonly bool hasTriggerEnter2D, hasTriggerStay2D, hasTriggerExit2D, hasCollisionEnter2D, hasCollisionExit2D;
 
@@ -26,6 +26,7 @@ internal sealed class KindInfo
         hasDestroy = Overrides(t, nameof(Component.OnDestroy));
         hasFocus = Overrides(t, nameof(Component.OnApplicationFocus));
         hasPause = Overrides(t, nameof(Component.OnApplicationPause));
+        hasQuit = Overrides(t, nameof(Component.OnApplicationQuit));
         hasTriggerEnter = Overrides(t, nameof(Component.OnTriggerEnter));
         hasTriggerStay = Overrides(t, nameof(Component.OnTriggerStay));
         hasTriggerExit = Overrides(t, nameof(Component.OnTriggerExit));
@@ -39,6 +40,9 @@ internal sealed class KindInfo
         hasCollisionExit2D = Overrides(t, nameof(Component.OnCollisionExit2D));
         hasAnimatorIK = Overrides(t, nameof(Component.OnAnimatorIK));
     }
+
+    /// <summary>Whether the kind hears one of the application events (focus, pause, quit).</summary>
+    public bool HearsApplication => hasFocus || hasPause || hasQuit;
 
     /// <summary>Whether the kind takes the 3D hook for this event.</summary>
     public bool Hears(PhysicsEventKind kind) => kind switch

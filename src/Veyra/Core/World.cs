@@ -179,7 +179,7 @@ public static partial class World
         var k = c.Kind;
         if (!c.started) starts.Add(c);
         else JoinFrameLists(c);
-        if (k.hasFocus || k.hasPause) appEventListeners.Add(c);
+        if (k.HearsApplication) appEventListeners.Add(c);
         if (k.hasEnable) Guard.Run(c, static x => x.OnEnable());
     }
 
@@ -200,7 +200,7 @@ public static partial class World
         lateUpdates.Remove(c);
         fixedUpdates.Remove(c);
         guiDraws.Remove(c);
-        if (c.Kind.hasFocus || c.Kind.hasPause) appEventListeners.Remove(c);
+        if (c.Kind.HearsApplication) appEventListeners.Remove(c);
         Routines.StopAll(c);
         if (c.Kind.hasDisable) Guard.Run(c, static x => x.OnDisable());
     }

@@ -231,6 +231,7 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         if (Current != this) return;
+        if (_opened) Application.RaiseQuitting();
         try { Preferences.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { EngineLog.Error($"Could not write the preferences on exit: {e.Message}"); }
         Backend.Dispose();

@@ -1,6 +1,6 @@
 namespace Qv;
 
-/// <summary>The cursor asset: how the cursor is rendered and the interaction icons.</summary>
+/// <summary>The cursor asset: how the cursor is rendered, the interaction icons, the item labels and the unhandled fallbacks.</summary>
 public class CursorManager : Asset
 {
     public CursorRendering cursorRendering = CursorRendering.Software;
@@ -14,6 +14,24 @@ public class CursorManager : Asset
     public bool allowIconInput = true;
     /// <summary>The interaction icons, in cycling order.</summary>
     public List<CursorIcon> cursorIcons = new();
+    /// <summary>Parallel to <see cref="cursorIcons"/>: the list run when an icon is used on something that does not handle it.</summary>
+    public List<ActionListAsset?> unhandledCursorInteractions = new();
+    /// <summary>Whether a selected item changes the cursor and/or the hotspot label.</summary>
+    public InventoryHandling inventoryHandling = InventoryHandling.ChangeCursor;
+    /// <summary>Hotspot labels start with the cursor's label.</summary>
+    public bool addHotspotPrefix;
+    /// <summary>The item label prefixes: "Use" item "on", "Give" item "to".</summary>
+    public HotspotPrefix hotspotPrefix1 = new("Use");
+    public HotspotPrefix hotspotPrefix2 = new("on");
+    public HotspotPrefix hotspotPrefix3 = new("Give");
+    public HotspotPrefix hotspotPrefix4 = new("to");
+    /// <summary>ID of the examine icon.</summary>
+    public int lookCursor_ID;
+    /// <summary>Font size of the selected item's count, in hundredths of the playable width.</summary>
+    public float displayCountSize = 1.6f;
+    public Font? displayCountFont;
+    public TextEffects displayCountTextEffects = TextEffects.None;
+    public Color displayCountColor = Color.White;
 
     /// <summary>The first icon with that ID, or none.</summary>
     public CursorIcon? GetCursorIconFromID(int id)
@@ -21,5 +39,49 @@ public class CursorManager : Asset
         foreach (var icon in cursorIcons)
             if (icon is not null && icon.id == id) return icon;
         return null;
+    }
+
+    /// <summary>Whether icons used on something that does not handle them fall back to their unhandled lists under the current interaction method.</summary>
+    public bool AllowUnhandledIcons()
+    {
+        var settings = ZazoDizorid.settingsManager;
+        if (settings is null) return false;
+        return settings.interactionMethod == Qv_InteractionMethod.ChooseInteractionThenHotspot
+            || (settings.interactionMethod == Qv_InteractionMethod.ChooseHotspotThenInteraction
+                && settings.selectInteractions != SelectInteractions.CyclingCursorAndClickingHotspot
+                && !settings.autoHideInteractionIcons);
+    }
+
+    /// <summary>The unhandled list at the position of the icon with that ID; none outside the list or when unhandled icons are not allowed.</summary>
+    public ActionListAsset? GetUnhandledInteraction(int ID)
+    {
+        if (!AllowUnhandledIcons()) return null;
+        for (int i = 0; i < cursorIcons.Count; i++)
+        {
+            if (cursorIcons[i] is not { } icon || icon.id != ID) continue;
+            return i < unhandledCursorInteractions.Count ? unhandledCursorInteractions[i] : null;
+        }
+        return null;
+    }
+
+    /// <summary>The label of the first icon with that ID in that language; "" when there is none.</summary>
+    public string GetLabelFromID(int ID, int languageNumber) => GetCursorIconFromID(ID)?.GetLabel(languageNumber) ?? "";
+
+    /// <summary>
+    /// The style of the selected item's count: its font, a size of the playable width (the screen's
+    /// without a main camera) × <see cref="displayCountSize"/> / 100, cut to whole pixels, its colour, centred.
+    /// </summary>
+    public GuiStyle GetDisplayCountStyle() => FillDisplayCountStyle(new GuiStyle());
+
+    /// <summary>Writes the count style into a style the caller keeps (the inventory refreshes its own without making one).</summary>
+    public GuiStyle FillDisplayCountStyle(GuiStyle style)
+    {
+        var camera = ZazoDizorid.mainCamera;
+        float width = camera.Exists() ? camera.GetPlayableScreenArea(false, false).width : Screen.width;
+        style.font = displayCountFont;
+        style.fontSize = (int)(width * displayCountSize / 100f);
+        style.textColor = displayCountColor;
+        style.alignment = TextAlign.MiddleCenter;
+        return style;
     }
 }

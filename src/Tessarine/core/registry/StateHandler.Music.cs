@@ -16,13 +16,15 @@ public partial class StateHandler
         return ambience;
     }
 
-    private static T MakePlayer<T>(T? blueprint, string objectName) where T : Behaviour, new()
+    // The player takes its creation steps once it exists: its kind, surviving from the root, empty queues.
+    private static T MakePlayer<T>(T? blueprint, string objectName) where T : Soundtrack, new()
     {
         if (blueprint.Exists())
         {
             var copy = World.Instantiate(blueprint);
             var copiedSource = copy.GetComponent<AudioSource>();
             if (copiedSource.Exists()) copiedSource.playOnAwake = false;
+            copy.OnCreatePlayer();
             return copy;
         }
         // Built inactive, so the source is set up before it could start playing.
@@ -33,6 +35,7 @@ public partial class StateHandler
         source.spatialBlend = 0f;
         var player = node.AddComponent<T>();
         node.SetActive(true);
+        player.OnCreatePlayer();
         return player;
     }
 }

@@ -5,7 +5,7 @@ public partial class StateHandler
     /// <summary>
     /// The state handler's share of the main save record: the eight part switches (the draggables and
     /// framework switches have no field), then the music's, the ambience's and the global objectives'.
-    /// It may run on the save worker, so it reads only its own fields and players it already holds.
+    /// The save engine gathers it on the main thread; it reads only its own fields and players it already holds.
     /// </summary>
     public MainData SaveMainData(MainData mainData)
     {

@@ -79,7 +79,6 @@ public partial class ZazoDizorid
         inventory?.SetNull();
         inventory?.RemoveRecipes();
         objectives?.ClearUniqueToPlayer();
-        inventory?.localItems.Clear();
         documents?.ClearCollection();
         if (record is not null)
         {

@@ -45,6 +45,31 @@ public class CursorIcon : CursorIconBase
         Copy(cursorIcon);
     }
 
+    /// <summary>
+    /// The label in that language with its tokens replaced: outside play the label itself; in the
+    /// current language the cached translation (filled on first use); in another, its translation.
+    /// </summary>
+    public string GetLabel(int languageNumber)
+    {
+        if (!Application.isPlaying) return ZudUzud.ConvertTokens(label);
+        if (languageNumber == Options.GetLanguage())
+        {
+            if (string.IsNullOrEmpty(cachedLabel)) UpdateLabel(languageNumber);
+            return ZudUzud.ConvertTokens(cachedLabel);
+        }
+        return ZudUzud.ConvertTokens(RuntimeLanguages.Translate(label, lineID, languageNumber, Qv_TextType.CursorIcon));
+    }
+
+    /// <summary>Refreshes the cached label in that language.</summary>
+    public void UpdateLabel(int languageNumber) => cachedLabel = RuntimeLanguages.Translate(label, lineID, languageNumber, Qv_TextType.CursorIcon);
+
+    /// <summary>Forgets the cached label, then the drawable caches.</summary>
+    public override void ClearCache()
+    {
+        cachedLabel = "";
+        base.ClearCache();
+    }
+
     /// <summary>The input button that selects this icon directly: "Icon_" + the label without spaces, or + the ID when the label is empty.</summary>
     public string GetButtonName() =>
         string.IsNullOrEmpty(label) ? "Icon_" + id : "Icon_" + label.Replace(" ", "");

@@ -3,7 +3,7 @@ namespace Qv;
 /// <summary>The cursor's visibility, icon and drawing, on each scene's engine object.</summary>
 public class PlayerCursor : Behaviour
 {
-    /// <summary>The chosen cursor icon's ID; -1 for the walk cursor.</summary>
+    /// <summary>The chosen cursor: an index into the cursor asset's icons; -1 for the walk cursor, -2 for the held item.</summary>
     [NotContent] public int selectedCursor = -1;
     /// <summary>The menu whose boundary bounds the pointer, or none.</summary>
     [NotContent] public Menu? limitCursorToMenu;
@@ -13,10 +13,21 @@ public class PlayerCursor : Behaviour
 
     public void ResetSelectedCursor() => selectedCursor = -1;
 
-    /// <summary>The icon becomes the chosen cursor.</summary>
+    public int GetSelectedCursor() => selectedCursor;
+
+    /// <summary>The ID of the icon at the chosen index; -1 without the cursor asset or outside its icons.</summary>
+    public int GetSelectedCursorID()
+    {
+        var icons = ZazoDizorid.cursorManager?.cursorIcons;
+        return icons is not null && selectedCursor >= 0 && selectedCursor < icons.Count && icons[selectedCursor] is { } icon ? icon.id : -1;
+    }
+
+    /// <summary>The icon becomes the chosen cursor, stored as its index in the cursor asset's icons (an icon not among them changes nothing).</summary>
     public virtual void SetCursor(CursorIcon? icon)
     {
-        if (icon is not null) selectedCursor = icon.id;
+        if (icon is null) return;
+        int index = ZazoDizorid.cursorManager?.cursorIcons.IndexOf(icon) ?? -1;
+        if (index >= 0) selectedCursor = index;
     }
 
     /// <summary>Frame update: visibility, cycling and the selected cursor.</summary>

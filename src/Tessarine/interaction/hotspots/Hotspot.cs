@@ -10,6 +10,10 @@ public class Hotspot : Behaviour
     public InteractionSource interactionSource = InteractionSource.InScene;
     /// <summary>The use interactions, in order.</summary>
     public List<Button> useButtons = new();
+    /// <summary>Inventory buttons are offered.</summary>
+    public bool provideInvInteraction;
+    /// <summary>The inventory buttons, in designer order.</summary>
+    public List<Button> invButtons = new();
     /// <summary>The highlight that brightens it, or none.</summary>
     public Highlight? highlight;
 

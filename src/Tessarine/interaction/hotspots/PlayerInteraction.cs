@@ -9,6 +9,8 @@ public class PlayerInteraction : Behaviour
     [NotContent] public Hotspot? hotspotMovingTo;
     /// <summary>The hotspot under the cursor, or none.</summary>
     [NotContent] public Hotspot? hotspot;
+    /// <summary>The current interaction index of the selected hotspot or hovered item; -1 for none.</summary>
+    [NotContent] public int interactionIndex = -1;
 
     public bool IsMovingToHotspot() => hotspotMovingTo.Exists();
 

@@ -182,9 +182,6 @@ public partial class InvInstance
         return null;
     }
 
-    /// <summary>Runs the item's default interaction.</summary>
-    public virtual void RunDefaultInteraction() { }
-
     // Two comparisons, upper bound first: a negative maximum from content gives 0 rather than throwing.
     internal static int Clamped(int value, int max)
     {

@@ -1,7 +1,7 @@
 namespace Qv;
 
 /// <summary>One item definition of the inventory asset; play changes it only through <see cref="Upgrade"/>, in memory.</summary>
-public class InvItem
+public partial class InvItem : ITranslatable
 {
     /// <summary>Designer name; also the name lookups by name use.</summary>
     public string label = "";
@@ -151,10 +151,26 @@ public class InvItem
         combineActionList.Clear();
     }
 
-    /// <summary>The shown label (<see cref="altLabel"/> when set, else <see cref="label"/>) in that language.</summary>
+    /// <summary>The shown label (<see cref="altLabel"/> when set, else <see cref="label"/>) in that language, its tokens replaced.</summary>
     public string GetLabel(int languageNumber)
     {
         string shown = string.IsNullOrEmpty(altLabel) ? label : altLabel;
-        return RuntimeLanguages.Translate(shown, lineID, languageNumber, Qv_TextType.InventoryItem);
+        string translated = RuntimeLanguages.Translate(shown, lineID, languageNumber, Qv_TextType.InventoryItem);
+        return ZudUzud.ConvertTokens(translated, languageNumber, ZazoDizorid.localVariables, null);
     }
+
+    // Text 0 is the shown name; text n is the text of property n - 1.
+    public string GetTranslatableString(int index)
+    {
+        if (index == 0) return string.IsNullOrEmpty(altLabel) ? label : altLabel;
+        return index - 1 < vars.Count && vars[index - 1] is { } property ? property.textVal : "";
+    }
+
+    public int GetTranslationID(int index)
+    {
+        if (index == 0) return lineID;
+        return index - 1 < vars.Count && vars[index - 1] is { } property ? property.textValLineID : -1;
+    }
+
+    public Qv_TextType GetTranslationType(int index) => index == 0 ? Qv_TextType.InventoryItem : Qv_TextType.InventoryItemProperty;
 }

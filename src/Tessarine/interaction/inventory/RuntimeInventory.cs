@@ -1,27 +1,56 @@
 namespace Qv;
 
-/// <summary>The player's items at run time, the selected item and crafting, on the persistent engine object.</summary>
-public class RuntimeInventory : Behaviour
+/// <summary>
+/// The player's items at run time on the persistent engine object: the player's collection, the
+/// crafting grids, and the selected, hovered, highlighted and last-clicked stacks.
+/// </summary>
+public partial class RuntimeInventory : Behaviour
 {
-    /// <summary>Items kept for the current player only; emptied on a player switch.</summary>
-    [NotContent] public List<InvItem> localItems = new();
-
     /// <summary>The selected item, or none.</summary>
     [NotContent] public InvInstance? selectedInstance;
 
     /// <summary>The stack most recently selected; kept after deselection.</summary>
     [NotContent] public InvInstance? lastSelectedInstance;
 
-    /// <summary>The item under the cursor, or none.</summary>
+    /// <summary>The item under the cursor in an inventory menu, or none.</summary>
     [NotContent] public InvInstance? hoverInstance;
+
+    /// <summary>The stack whose highlight is animating, or none.</summary>
+    [NotContent] public InvInstance? highlightInstance;
+
+    /// <summary>Set by menus; read by actions.</summary>
+    [NotContent] public InvInstance? lastClickedInstance;
+
+    /// <summary>Whether the hovered stack's name is shown as the hotspot label.</summary>
+    [NotContent] public bool showHoverLabel;
 
     /// <summary>One ingredient grid per crafting menu element.</summary>
     [NotContent] public List<IngredientCollection> ingredientCollections = new();
 
     [NotContent] public InvCollection playerInvCollection = new();
 
+    /// <summary>Style of the selected item's count, refreshed from the cursor asset whenever the playable area changes.</summary>
+    [NotContent] public GuiStyle countStyle = new();
+    [NotContent] public TextEffects countTextEffects = TextEffects.None;
+
+    /// <summary>Where the highlight is in its change, its strength (0 to 1) and its direction (+1 rising, -1 falling, 0 restart).</summary>
+    [NotContent] public HighlightState highlightState = HighlightState.None;
+    [NotContent] public float pulse;
+    [NotContent] public int pulseDirection;
+
     /// <summary>The active player's live items (an empty collection until the player is given one).</summary>
     public InvCollection PlayerInvCollection => playerInvCollection;
+
+    public InvItem? SelectedItem => InvInstance.IsValid(selectedInstance) ? selectedInstance.InvItem : null;
+
+    public InvItem? LastSelectedItem => InvInstance.IsValid(lastSelectedInstance) ? lastSelectedInstance.InvItem : null;
+
+    public InvItem? LastClickedItem => InvInstance.IsValid(lastClickedInstance) ? lastClickedInstance.InvItem : null;
+
+    public InvItem? hoverItem => InvInstance.IsValid(hoverInstance) ? hoverInstance.InvItem : null;
+
+    /// <summary>The definitions of the player's stacks, slot by slot.</summary>
+    public List<InvItem> localItems => playerInvCollection.InvItems;
 
     /// <summary>The ingredient grids' collections, in the grids' order.</summary>
     public InvCollection[] CraftingInvCollections
@@ -35,26 +64,67 @@ public class RuntimeInventory : Behaviour
     }
 
     /// <summary>Once per game: no selection, no hover item, fresh crafting, the starting items.</summary>
-    public virtual void OnInitPersistentEngine() { }
-
-    /// <summary>Deselects the selected item.</summary>
-    public virtual void SetNull() => selectedInstance = null;
-
-    /// <summary>
-    /// Selects the stack in that mode, recording it as the selected and the last selected stack; an
-    /// invalid stack deselects. (The selection's events and choosing part of a stack come with the
-    /// rest of selection.)
-    /// </summary>
-    public virtual void SelectItem(InvInstance? invInstance, SelectItemMode selectItemMode = SelectItemMode.Use)
+    public virtual void OnInitPersistentEngine()
     {
-        if (!InvInstance.IsValid(invInstance))
-        {
-            SetNull();
-            return;
-        }
-        invInstance.selectItemMode = selectItemMode;
-        selectedInstance = invInstance;
-        lastSelectedInstance = invInstance;
+        SetNull();
+        hoverInstance = null;
+        ingredientCollections = new List<IngredientCollection>();
+        OnUpdatePlayableScreenArea();
+        AssignStartingItems();
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.OnInitialiseScene += OnInitialiseScene;
+        EventManager.OnInventoryInteract_Alt += OnInventoryInteract;
+        EventManager.OnInventoryCombine_Alt += OnInventoryCombine;
+        EventManager.OnUpdatePlayableScreenArea += OnUpdatePlayableScreenArea;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnInitialiseScene -= OnInitialiseScene;
+        EventManager.OnInventoryInteract_Alt -= OnInventoryInteract;
+        EventManager.OnInventoryCombine_Alt -= OnInventoryCombine;
+        EventManager.OnUpdatePlayableScreenArea -= OnUpdatePlayableScreenArea;
+    }
+
+    // Every definition's cursor icon lets go of its cached label and frames.
+    protected override void OnApplicationQuit()
+    {
+        var items = ZazoDizorid.inventoryManager?.items;
+        if (items is null) return;
+        for (int i = 0; i < items.Count; i++) items[i]?.cursorIcon.ClearCache();
+    }
+
+    private void OnInitialiseScene()
+    {
+        if (selectedInstance is null) return;
+        if (ZazoDizorid.settingsManager is { } settings && settings.IsInLoadingScene()) return;
+        if (!ZazoDizorid.sceneSettings.Exists()) return;
+        SetNull();
+    }
+
+    private void OnInventoryInteract(InvInstance? invInstance, int iconID) => ResetCursorAfterInteraction();
+
+    private void OnInventoryCombine(InvInstance? invInstanceA, InvInstance? invInstanceB) => ResetCursorAfterInteraction();
+
+    // With automatic cycling after an interaction, the cursor goes back to its first mode.
+    private void ResetCursorAfterInteraction()
+    {
+        if (!InvInstance.IsValid(selectedInstance)) return;
+        var settings = ZazoDizorid.settingsManager;
+        if (settings is not { autoCycleWhenInteract: true, interactionMethod: Qv_InteractionMethod.ChooseInteractionThenHotspot }) return;
+        if (settings.InventoryInteractions != InventoryInteractions.Multiple) return;
+        ZazoDizorid.playerCursor?.ResetSelectedCursor();
+    }
+
+    private void OnUpdatePlayableScreenArea()
+    {
+        var cursor = ZazoDizorid.cursorManager;
+        if (cursor is null) return;
+        cursor.FillDisplayCountStyle(countStyle);
+        countTextEffects = cursor.displayCountTextEffects;
     }
 
     /// <summary>Whether a stack may move from the container into the player's inventory: true for a valid stack; a game may refuse more.</summary>
@@ -71,45 +141,5 @@ public class RuntimeInventory : Behaviour
     /// <summary>Moves the crafting ingredients back into the player's items.</summary>
     public virtual void RemoveRecipes() { }
 
-    /// <summary>The collection becomes the player's live items, then every inventory box shows them.</summary>
-    public virtual void AssignPlayerInventory(InvCollection invCollection)
-    {
-        playerInvCollection = invCollection ?? new InvCollection();
-        ZazoDizorid.playerMenus?.ResetInventoryBoxes();
-    }
-
-    /// <summary>The selection's share of the main save record: its item ID (-1 for none) and whether it is being given.</summary>
-    public virtual MainData SaveMainData(MainData mainData)
-    {
-        mainData.selectedInventoryID = InvInstance.IsValid(selectedInstance) ? selectedInstance.ItemID : -1;
-        mainData.isGivingItem = InvInstance.IsValid(selectedInstance) && selectedInstance.selectItemMode == SelectItemMode.Give;
-        return mainData;
-    }
-
-    /// <summary>
-    /// Restores the selection: none for a negative ID, else the player's first stack of that item (a new
-    /// one when the player holds none), given or used as saved; then the crafting ingredients go back.
-    /// </summary>
-    public virtual void LoadMainData(MainData mainData)
-    {
-        if (mainData.selectedInventoryID < 0) SetNull();
-        else SelectItemByID(mainData.selectedInventoryID, mainData.isGivingItem ? SelectItemMode.Give : SelectItemMode.Use);
-        RemoveRecipes();
-    }
-
-    private void SelectItemByID(int itemID, SelectItemMode mode)
-    {
-        InvInstance? selected = null;
-        foreach (var stack in PlayerInvCollection.InvInstances)
-        {
-            if (!InvInstance.IsValid(stack) || stack.ItemID != itemID) continue;
-            selected = stack;
-            break;
-        }
-        selected ??= ZazoDizorid.inventoryManager?.GetItem(itemID) is { } item ? new InvInstance(item, 1) : null;
-        SelectItem(selected, mode);
-    }
-
-    /// <summary>Drawing pass: the selected item's count beside a hardware or canvas cursor.</summary>
-    public virtual void DrawSelectedInventoryCount() { }
+    private static void RefreshInventoryBoxes() => ZazoDizorid.playerMenus?.ResetInventoryBoxes();
 }

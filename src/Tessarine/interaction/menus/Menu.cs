@@ -18,7 +18,16 @@ public class Menu
     /// <summary>The run-time canvas object of a canvas-drawn menu, or none (made by the menus when they show it).</summary>
     [NotContent] public SceneNode? runtimeCanvas;
 
+    /// <summary>The stack an interaction menu was opened for, or none.</summary>
+    [NotContent] public InvInstance? forInvInstance;
+
     public virtual bool IsOn() => false;
+
+    /// <summary>Fits an interaction menu's icons to the stack's interactions (with the inventory ones when asked); here it records the stack.</summary>
+    public virtual void MatchInteractions(InvInstance? invInstance, bool includeInventory) => forInvInstance = invInstance;
+
+    /// <summary>Turns the menu on (with its transition when asked); answers whether it changed. Nothing turns on yet.</summary>
+    public virtual bool TurnOn(bool doFade = true) => false;
 
     /// <summary>Drawn on the engine's canvas rather than by the framework.</summary>
     public bool IsVeyraUI() => menuSource != MenuSource.Tessarine;

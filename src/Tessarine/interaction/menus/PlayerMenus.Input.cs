@@ -15,4 +15,10 @@ public partial class PlayerMenus
 
     /// <summary>Turns every interaction menu off.</summary>
     public virtual void CloseInteractionMenus() { }
+
+    /// <summary>The stack the interaction menus were last asked to open for, or none.</summary>
+    [NotContent] public InvInstance? interactionMenusForInvInstance;
+
+    /// <summary>Opens the interaction menus for a stack; here it records the stack.</summary>
+    public virtual void EnableInteractionMenus(InvInstance? invInstance) => interactionMenusForInvInstance = invInstance;
 }

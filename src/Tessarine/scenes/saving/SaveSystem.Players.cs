@@ -167,11 +167,15 @@ public partial class SaveSystem
             if (blueprint is not null) GetPlayerData(blueprint.ID)?.SpawnIfFollowingActive();
     }
 
-    /// <summary>The items kept for a player: the live player collection for the current player, else an empty one.</summary>
+    /// <summary>
+    /// The items kept for a player: the live player collection for the current player; else a collection
+    /// read from the player's record; else (no record) an empty one.
+    /// </summary>
     public InvCollection GetItemsFromPlayer(int playerID)
     {
         if (playerID == CurrentPlayerID && ZazoDizorid.runtimeInventory is { } inventory && inventory.Exists())
             return inventory.PlayerInvCollection;
+        if (GetPlayerData(playerID) is { } record) return InvCollection.LoadData(record.inventoryData);
         return new InvCollection();
     }
 

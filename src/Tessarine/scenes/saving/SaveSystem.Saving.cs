@@ -245,8 +245,13 @@ public partial class SaveSystem
         if (levelStorage.Exists()) mainData = levelStorage.SavePersistentData(mainData);
 
         var handler = ZazoDizorid.stateHandler;
-        if (handler.Exists()) mainData = handler.SaveMainData(mainData);
         var settings = ZazoDizorid.settingsManager;
+        if (handler.Exists())
+        {
+            // Taken right before the players' share, which uses it at once, so no later save finds it stale.
+            if (settings is { saveWithThreading: true }) PrepareSoundtracksBeforeThreading(handler);
+            mainData = handler.SaveMainData(mainData);
+        }
         if (settings.Exists())
         {
             mainData.movementMethod = (int)settings.movementMethod;
@@ -267,6 +272,12 @@ public partial class SaveSystem
         var changer = ZazoDizorid.sceneChanger;
         if (changer.Exists()) mainData = changer.SaveMainData(mainData);
         return mainData;
+    }
+
+    private static void PrepareSoundtracksBeforeThreading(StateHandler handler)
+    {
+        if (handler.music.Exists()) handler.music.PrepareSaveBeforeThreading();
+        if (handler.ambience.Exists()) handler.ambience.PrepareSaveBeforeThreading();
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public class RememberSound : Remember<SoundData>
     protected override void LoadFields(SoundData data)
     {
         var own = sound;
-        if (own is null || (object)own is Music) return;
+        if (own is null || own is Music) return;
         if (own.surviveSceneChange && !IsLoadingSavedGame()) return;
         if (data.isPlaying && own.audioSource is { } source) source.clip = AssetLoader.RetrieveAsset(source.clip, data.clipID);
         own.LoadData(data);

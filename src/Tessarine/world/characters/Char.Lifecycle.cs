@@ -129,6 +129,9 @@ public partial class Char
 
     protected override void OnStart() => ZazoDizorid.stateHandler?.Register(this);
 
+    // The portraits' cut sprites go with the application.
+    protected override void OnApplicationQuit() => ClearPortraitCache();
+
     protected override void OnDisable()
     {
         ZazoDizorid.stateHandler?.Unregister(this);

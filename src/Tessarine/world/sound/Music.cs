@@ -1,10 +1,47 @@
 namespace Qv;
 
-/// <summary>The background music player, owned by the state handler.</summary>
-public class Music : Behaviour
+/// <summary>The background music player, owned by the state handler: a soundtrack of the settings' music list.</summary>
+public class Music : Soundtrack
 {
-    /// <summary>The music's share of the main save record; the record passes through.</summary>
-    public virtual MainData SaveMainData(MainData mainData) => mainData;
+    /// <summary>The play position taken on the main thread for the next save; below 0 when none was taken.</summary>
+    [NotContent] public int timeSamplesBackup = -1;
 
-    public virtual void LoadMainData(MainData mainData) { }
+    protected override void TakePlayerKind()
+    {
+        soundType = SoundType.Music;
+        playWhilePaused = ZazoDizorid.settingsManager?.playMusicWhilePaused ?? false;
+    }
+
+    protected override List<MusicStorage>? Storages() => ZazoDizorid.settingsManager?.musicStorages;
+
+    public override bool IsMusic() => true;
+
+    protected override bool EndsOthers() => ZazoDizorid.settingsManager?.autoEndOtherMusicWhenPlayed ?? false;
+
+    protected override float LoadFadeTime() => ZazoDizorid.settingsManager?.loadMusicFadeTime ?? 0f;
+
+    protected override bool CrossfadeWhenLoading() => ZazoDizorid.settingsManager?.crossfadeMusicWhenLoading ?? false;
+
+    protected override bool RestartTrackWhenLoading() => ZazoDizorid.settingsManager?.restartMusicTrackWhenLoading ?? false;
+
+    /// <summary>Where the current track plays, for a save.</summary>
+    public int GetTimeSamplesToSave() => CurrentTimeSamples();
+
+    /// <summary>Takes the play position for a save written on the worker.</summary>
+    public void PrepareSaveBeforeThreading() => timeSamplesBackup = GetTimeSamplesToSave();
+
+    /// <summary>The queues, their positions and the remembered positions; a position taken before the save is used once.</summary>
+    public override MainData SaveMainData(MainData mainData)
+    {
+        mainData.lastMusicQueueData = CreateLastSoundtrackString();
+        mainData.musicQueueData = CreateTimesampleString();
+        mainData.lastMusicTimeSamples = lastTimeSamples;
+        mainData.musicTimeSamples = TakeTimeSamplesToSave(ref timeSamplesBackup);
+        mainData.oldMusicTimeSamples = CreateOldTimesampleString();
+        return mainData;
+    }
+
+    public override void LoadMainData(MainData mainData) =>
+        LoadMainData(mainData.musicTimeSamples, mainData.oldMusicTimeSamples, mainData.lastMusicTimeSamples, mainData.lastMusicQueueData, mainData.musicQueueData,
+            nameof(MainData.oldMusicTimeSamples), nameof(MainData.lastMusicQueueData), nameof(MainData.musicQueueData));
 }

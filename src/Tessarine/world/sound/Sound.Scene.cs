@@ -44,8 +44,7 @@ public partial class Sound
     /// <summary>Before a scene is left: a sound kept across loads that has fallen silent goes at once, unless it is a soundtrack or part of a player.</summary>
     public virtual void TryDestroy()
     {
-        // Music and Ambience become sounds with the soundtrack players; until then neither is one.
-        if ((object)this is Music or Ambience) return;
+        if (this is Music or Ambience) return;
         if (!surviveSceneChange) return;
         var source = audioSource;
         if (source is null || source.isPlaying) return;

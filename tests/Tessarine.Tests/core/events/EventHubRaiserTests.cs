@@ -38,6 +38,8 @@ public sealed class EventHubRaiserTests : HubTest
     [Fact]
     public void With_no_subscriber_every_raiser_returns_at_once_and_allocates_nothing()
     {
+        // The run-time inventory listens while enabled; switched off, no one hears the raisers.
+        ZazoDizorid.runtimeInventory!.enabled = false;
         var rows = Table.Values.Select(make => make(_).Raise).ToArray();
         foreach (var raise in rows) raise(Hub);
         var hub = Hub;

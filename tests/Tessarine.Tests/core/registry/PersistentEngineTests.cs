@@ -130,7 +130,7 @@ public sealed class PersistentEngineTests : EngineTest
     }
 
     [Fact]
-    public void A_music_template_is_copied_with_its_play_on_awake_turned_off()
+    public void A_music_template_is_copied_with_its_play_on_awake_turned_off_and_kept_alive_from_the_root()
     {
         WriteContent("templates/Radio.json", "{ \"objects\": [ " + Object("Radio", "{ \"kind\": \"AudioSource\", \"playOnAwake\": true }", "Music") + " ] }");
         WriteConfiguration("\"musicBlueprintOverride\": { \"asset\": \"templates/Radio.json\" }");
@@ -140,7 +140,8 @@ public sealed class PersistentEngineTests : EngineTest
 
         Assert.Equal("Radio", music.name);
         Assert.False(music.GetComponent<AudioSource>()!.playOnAwake);
-        Assert.Equal(Scenes.activeScene, music.sceneNode.scene);
+        Assert.NotEqual(Scenes.activeScene, music.sceneNode.scene);
+        Assert.Equal((true, null, SoundType.Music), (music.surviveSceneChange, music.transform.parent, music.soundType));
     }
 
     [Theory]

@@ -73,13 +73,17 @@ public sealed class SaveRoundTripTests : SaveTest
     }
 
     [Fact]
-    public void A_selection_saved_without_a_valid_item_loads_as_none_and_an_item_the_player_lacks_is_selected_anew()
+    public void A_selection_saved_without_a_valid_item_loads_as_none_and_an_item_the_player_lacks_is_not_selected()
     {
         Boot();
         var inventory = ZazoDizorid.runtimeInventory!;
 
         inventory.LoadMainData(new MainData { selectedInventoryID = -1 });
         Assert.Null(inventory.selectedInstance);
+        inventory.LoadMainData(new MainData { selectedInventoryID = 1 });
+        Assert.Null(inventory.selectedInstance);
+        Assert.Contains(EngineLog.Captured, e => e.level == LogLevel.Warning && e.message.Contains("but player is not carrying it."));
+        inventory.Add(1);
         inventory.LoadMainData(new MainData { selectedInventoryID = 1 });
         Assert.Equal((1, SelectItemMode.Use), (inventory.selectedInstance!.ItemID, inventory.selectedInstance.selectItemMode));
         inventory.LoadMainData(new MainData { selectedInventoryID = 77, isGivingItem = true });

@@ -76,6 +76,21 @@ public sealed class SoundStorageTests : StorageTest
     }
 
     [Fact]
+    public void A_music_player_keeps_its_own_record_and_is_never_restored_by_a_savable_sound()
+    {
+        WriteClips();
+        BootYardAndBarn(ObjectWith("Hum", null,
+            "{ \"kind\": \"AudioSource\", \"clip\": { \"asset\": \"" + Folder + "Tone.wav\" }, \"loop\": true, \"playOnAwake\": false }",
+            "Music", "{ \"kind\": \"RememberSound\", \"constantID\": 231, \"retainInBlueprint\": true }"));
+        var source = Find<Music>("Hum").audioSource!;
+
+        StoreYardWith(Record(playing: true));
+        Storage.ReturnCurrentLevelData();
+
+        Assert.Equal(("Tone", false, 1f), (source.clip!.name, source.isPlaying, Find<Music>("Hum").relativeVolume));
+    }
+
+    [Fact]
     public void A_record_of_a_silent_sound_stops_it_and_keeps_its_clip()
     {
         WriteClips();

@@ -8,12 +8,19 @@ public partial class SettingsManager : IContentChecked
     /// </summary>
     public static bool IsPlainFileNamePart(string? text) => text is not null && FileNamePartProblem(text) is null;
 
-    /// <summary>The save prefix becomes part of file names, so content may not make it lead elsewhere or match other files; player rows may not share an ID, since records are kept by it.</summary>
+    /// <summary>
+    /// The save prefix becomes part of file names, so content may not make it lead elsewhere or match other
+    /// files; player rows and the tracks of each soundtrack list may not share an ID, since they are found by it.
+    /// </summary>
     public (string field, string problem)? CheckContent()
     {
         if (FileNamePartProblem(saveFileName ?? "") is { } problem) return (nameof(saveFileName), "'" + saveFileName + "' " + problem);
-        return RepeatedPlayerID() is { } repeated ? (nameof(players), "two player rows have the ID " + repeated + "; each needs its own") : null;
+        if (RepeatedPlayerID() is { } repeated) return (nameof(players), "two player rows have the ID " + repeated + "; each needs its own");
+        if (MusicStorage.RepeatedID(musicStorages) is { } music) return (nameof(musicStorages), RepeatedTrack(music));
+        return MusicStorage.RepeatedID(ambienceStorages) is { } ambience ? (nameof(ambienceStorages), RepeatedTrack(ambience)) : null;
     }
+
+    private static string RepeatedTrack(int id) => "two tracks have the ID " + NumberText.Of(id) + "; each needs its own";
 
     private int? RepeatedPlayerID()
     {
