@@ -42,7 +42,8 @@ public partial class GameCamera
 
         if (lockYRotAxis)
         {
-            t.eulerAngles = new Vector3(pitch, euler.Y, euler.Z);
+            // Both held: the rotation is left exactly as placed rather than written back from its angles.
+            if (!lockXRotAxis) t.eulerAngles = new Vector3(pitch, euler.Y, euler.Z);
         }
         else if (yRotConstrainType == CameraRotConstrainType.LookAtTarget)
         {
@@ -78,7 +79,7 @@ public partial class GameCamera
         float pitch = lockXRotAxis ? euler.X : desiredPitch;
         if (lockYRotAxis)
         {
-            t.eulerAngles = new Vector3(pitch, euler.Y, euler.Z);
+            if (!lockXRotAxis) t.eulerAngles = new Vector3(pitch, euler.Y, euler.Z);
         }
         else if (yRotConstrainType == CameraRotConstrainType.LookAtTarget && target.Exists())
         {
