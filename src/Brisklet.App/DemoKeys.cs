@@ -29,6 +29,8 @@ public sealed class DemoKeys : Behaviour
     public const int CounterID = 0;
     /// <summary>The item the coin key adds to the player's inventory ("Coin").</summary>
     public const int CoinID = 0;
+    /// <summary>Barn's container that the chest keys open and take from.</summary>
+    public const string ChestName = "Tool chest";
 
     public KeyCode nudgeCrate = KeyCode.N;
     public KeyCode removeLantern = KeyCode.L;
@@ -44,12 +46,15 @@ public sealed class DemoKeys : Behaviour
     public KeyCode selectNext = KeyCode.Z;
     public KeyCode turnCat = KeyCode.Y;
     public KeyCode switchMovement = KeyCode.P;
+    public KeyCode openChest = KeyCode.O;
+    public KeyCode takeFromChest = KeyCode.LeftBracket;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click or " + DemoMovementView.OrbitRigName + " keys   M other scene";
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "   O chest   [ take   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 1260, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
     private static readonly Rect s_selectionRect = new(10, 108, 900, 20);
+    private static readonly Rect s_containerRect = new(10, 128, 900, 20);
     private string _selectionText = "";
     private InvInstance? _shownSelection;
     private string? _shownCountText;
@@ -57,6 +62,9 @@ public sealed class DemoKeys : Behaviour
     private string _inventoryText = "";
     private InvCollection? _shownInventory;
     private int _shownInventoryKey = int.MinValue;
+    private string _containerText = "";
+    private Container? _shownContainer;
+    private int _shownContainerKey = int.MinValue;
     private int _shownCounter = int.MinValue;
     private int _buckets;
 
@@ -84,6 +92,8 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(selectNext)) SelectNext();
         if (Input.GetKeyDown(turnCat)) TurnCat();
         if (Input.GetKeyDown(switchMovement)) SwitchMovementMethod();
+        if (Input.GetKeyDown(openChest)) OpenChest();
+        if (Input.GetKeyDown(takeFromChest)) TakeFromChest();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
@@ -92,6 +102,7 @@ public sealed class DemoKeys : Behaviour
         Gui.Label(s_helpRect, Help);
         DrawInventory();
         DrawSelection();
+        DrawOpenContainer();
         var counter = LocalVariables.GetVariable(CounterID);
         if (counter is null) return;
         if (counter.IntegerValue != _shownCounter)
@@ -169,6 +180,57 @@ public sealed class DemoKeys : Behaviour
             else text.Append('-');
         }
         return text.ToString();
+    }
+
+    /// <summary>Opens Barn's chest: it becomes the player input's open container.</summary>
+    public static void OpenChest()
+    {
+        var chest = SceneNode.Find(ChestName)?.GetComponent<Container>();
+        if (chest.Exists()) chest.Interact();
+    }
+
+    /// <summary>Moves the open container's first stack into the player's inventory.</summary>
+    public static void TakeFromChest()
+    {
+        var chest = ZazoDizorid.playerInput?.activeContainer;
+        var inventory = ZazoDizorid.runtimeInventory;
+        if (!chest.Exists() || !inventory.Exists()) return;
+        var items = chest.invCollection;
+        for (int i = 0; i < items.InvInstances.Count; i++)
+        {
+            if (!InvInstance.IsValid(items.InvInstances[i])) continue;
+            inventory.PlayerInvCollection.Transfer(items.InvInstances[i], items);
+            return;
+        }
+    }
+
+    /// <summary>The open container's stacks, as "Tool chest: Oil can × 1, Barn key × 1".</summary>
+    public static string ContainerLine(Container container)
+    {
+        var text = new System.Text.StringBuilder(container.label).Append(':');
+        var stacks = container.invCollection.InvInstances;
+        if (stacks.Count == 0) return text.Append(" empty").ToString();
+        for (int i = 0; i < stacks.Count; i++)
+        {
+            text.Append(i == 0 ? " " : ", ");
+            if (InvInstance.IsValid(stacks[i])) text.Append(stacks[i]!.InvItem!.label).Append(" × ").Append(stacks[i]!.Count.ToString(CultureInfo.InvariantCulture));
+            else text.Append('-');
+        }
+        return text.ToString();
+    }
+
+    private void DrawOpenContainer()
+    {
+        var chest = ZazoDizorid.playerInput?.activeContainer;
+        if (!chest.Exists()) return;
+        int key = SlotsKey(chest.invCollection);
+        if (!ReferenceEquals(chest, _shownContainer) || key != _shownContainerKey)
+        {
+            _shownContainer = chest;
+            _shownContainerKey = key;
+            _containerText = ContainerLine(chest);
+        }
+        Gui.Label(s_containerRect, _containerText);
     }
 
     private void DrawInventory()

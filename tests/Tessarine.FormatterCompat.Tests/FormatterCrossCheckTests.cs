@@ -18,11 +18,12 @@ public sealed class FormatterCrossCheckTests : IDisposable
         RememberKinds.Register<RememberAnimator>();
         RememberKinds.Register<RememberFootstepSounds>();
         RememberKinds.Register<RememberShapeable>();
+        RememberKinds.Register<RememberContainer>();
     }
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable", "container" };
 
     private static object Sample(string kind) => kind switch
     {
@@ -34,6 +35,7 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "animator" => SaveSamples.Filled<AnimatorData>(3),
         "footsteps" => SaveSamples.Filled<FootstepSoundData>(4),
         "shapeable" => SaveSamples.Filled<ShapeableData>(5),
+        "container" => SaveSamples.Filled<ContainerData>(6),
         _ => SaveSamples.Transform(7),
     };
 
@@ -60,6 +62,7 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "animator" => SaveRecordTable.TryRead(bytes, bytes.Length, out AnimatorData? a, out failure) ? a : null,
         "footsteps" => SaveRecordTable.TryRead(bytes, bytes.Length, out FootstepSoundData? f, out failure) ? f : null,
         "shapeable" => SaveRecordTable.TryRead(bytes, bytes.Length, out ShapeableData? b, out failure) ? b : null,
+        "container" => SaveRecordTable.TryRead(bytes, bytes.Length, out ContainerData? c, out failure) ? c : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -74,6 +77,7 @@ public sealed class FormatterCrossCheckTests : IDisposable
         AnimatorData a => SaveRecordTable.Write(a),
         FootstepSoundData f => SaveRecordTable.Write(f),
         ShapeableData b => SaveRecordTable.Write(b),
+        ContainerData c => SaveRecordTable.Write(c),
         _ => throw new ArgumentException("not a sample"),
     };
 

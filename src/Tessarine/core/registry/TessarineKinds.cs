@@ -8,7 +8,7 @@ public static class TessarineKinds
     {
         typeof(SaveLabels), typeof(GVar), typeof(InvVar), typeof(PlayerBlueprint), typeof(ActiveInput),
         typeof(CursorIconBase), typeof(CursorIcon), typeof(MusicStorage), typeof(InvItem), typeof(InvBin),
-        typeof(Recipe), typeof(Document), typeof(Objective), typeof(ObjectiveState), typeof(VarPreset), typeof(PresetValue),
+        typeof(Recipe), typeof(Ingredient), typeof(ContainerItem), typeof(Document), typeof(Objective), typeof(ObjectiveState), typeof(VarPreset), typeof(PresetValue),
         typeof(PopUpLabelData), typeof(Timer), typeof(Menu), typeof(Language), typeof(ActionType), typeof(SpeechLine),
         typeof(InvInteraction), typeof(InvCombineInteraction), typeof(HotspotPrefix),
     };

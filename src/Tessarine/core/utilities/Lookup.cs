@@ -50,4 +50,19 @@ internal static class Lookup
             if (entry is not null && match(entry, key)) result.Add(entry);
         return result.ToArray();
     }
+
+    /// <summary>The first entry whose ID an earlier entry already has, as the field that names it ("items[2].id"), with the problem; none when every ID is its own.</summary>
+    public static (string field, string problem)? RepeatedID<T>(List<T> entries, Func<T, int> idOf, string list, string field) where T : class
+    {
+        var seen = new Dictionary<int, int>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is not { } entry) continue;
+            int id = idOf(entry);
+            if (seen.TryGetValue(id, out int first))
+                return (list + "[" + i + "]." + field, "the ID " + id + " is already taken by " + list + "[" + first + "]; each entry needs its own");
+            seen[id] = i;
+        }
+        return null;
+    }
 }

@@ -99,4 +99,29 @@ public partial class InvCollection
             if (invInstances[i] is { } stack && InvInstance.IsValid(stack) && stack.InvItem!.binID == categoryID) invInstances[i] = null;
         Clean();
     }
+
+    /// <summary>
+    /// Takes a crafted recipe's ingredients out: with specific slots, each ingredient's units from the stack
+    /// at its own slot; otherwise each ingredient's units in turn, first stacks first.
+    /// </summary>
+    public void DeleteRecipeIngredients(Recipe? recipe)
+    {
+        if (recipe is null) return;
+        var ingredients = recipe.ingredients;
+        if (!recipe.useSpecificSlots)
+        {
+            for (int i = 0; i < ingredients.Count; i++)
+                if (ingredients[i] is { } ingredient) Delete(ingredient.itemID, ingredient.Amount);
+            return;
+        }
+        for (int i = 0; i < ingredients.Count; i++)
+        {
+            if (ingredients[i] is not { } ingredient || GetInstanceAtIndex(ingredient.CraftingIndex) is not { } stack) continue;
+            // A negative amount from content takes nothing rather than adding units.
+            int amount = ingredient.Amount;
+            if (amount > 0) stack.Count -= amount;
+        }
+        Clean();
+        RefreshInventoryBoxes();
+    }
 }

@@ -26,19 +26,52 @@ public partial class InvCollection
         foreach (var item in invItems)
         {
             if (item is null) continue;
-            item.Upgrade();
-            int remaining = item.count;
-            if (item.canCarryMultiple && item.maxCount >= 1)
-            {
-                while (remaining > item.maxCount)
-                {
-                    Insert(new InvInstance(item, item.maxCount), -1);
-                    remaining -= item.maxCount;
-                }
-                if (remaining > 0) Insert(new InvInstance(item, remaining), -1);
-            }
-            else Insert(new InvInstance(item, remaining), -1);
+            AddStacks(item, item.count, null);
         }
+        Clean();
+    }
+
+    // A count above the item's maximum becomes full stacks and one of the rest; otherwise one stack,
+    // made from the container entry when there is one.
+    private void AddStacks(InvItem item, int count, ContainerItem? entry)
+    {
+        item.Upgrade();
+        if (item.canCarryMultiple && item.maxCount >= 1 && count > item.maxCount)
+        {
+            int remaining = count;
+            while (remaining > item.maxCount)
+            {
+                Insert(new InvInstance(item, item.maxCount), -1);
+                remaining -= item.maxCount;
+            }
+            Insert(new InvInstance(item, remaining), -1);
+            return;
+        }
+        if (item.canCarryMultiple && item.maxCount >= 1 && count <= 0) return;
+        Insert(entry is null ? new InvInstance(item, count) : new InvInstance(entry), -1);
+    }
+
+    /// <summary>
+    /// A container's designer contents under its slot limit and (when it limits them) its categories: an
+    /// entry of a known item becomes stacks as a definition's count does; with reordering allowed, an
+    /// entry of item -1 keeps an empty slot where it stands among the stacks made so far.
+    /// </summary>
+    public InvCollection(Container container)
+    {
+        maxSlots = container.maxSlots;
+        if (container.limitToCategory) limitToCategoryIDs = new List<int>(container.categoryIDs);
+        bool keepGaps = CanReorder();
+        var gaps = new List<int>();
+        foreach (var entry in container.items)
+        {
+            if (entry is null) continue;
+            if (entry.InvItem is { } item) AddStacks(item, entry.Count, entry);
+            else if (entry.ItemID == -1 && keepGaps) gaps.Add(invInstances.Count);
+        }
+        Clean();
+        if (gaps.Count == 0) return;
+        for (int i = gaps.Count - 1; i >= 0; i--)
+            invInstances.Insert(Math.Min(gaps[i], invInstances.Count), null);
         Clean();
     }
 

@@ -45,6 +45,9 @@ public partial class InvInstance
         if (invItem is null) itemID = _itemID;
     }
 
+    /// <summary>A stack of a container's designer entry: its item and count, as for an item ID.</summary>
+    public InvInstance(ContainerItem? containerItem) : this(containerItem?.ItemID ?? -1, containerItem?.Count ?? 1) { }
+
     /// <summary>A stack of the inventory asset's item with that label; without one, the stack is invalid.</summary>
     public InvInstance(string _itemName, int _count = 1) => Make(ZazoDizorid.inventoryManager?.GetItem(_itemName ?? ""), _count);
 

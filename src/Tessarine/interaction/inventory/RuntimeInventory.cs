@@ -138,8 +138,5 @@ public partial class RuntimeInventory : Behaviour
         return false;
     }
 
-    /// <summary>Moves the crafting ingredients back into the player's items.</summary>
-    public virtual void RemoveRecipes() { }
-
     private static void RefreshInventoryBoxes() => ZazoDizorid.playerMenus?.ResetInventoryBoxes();
 }

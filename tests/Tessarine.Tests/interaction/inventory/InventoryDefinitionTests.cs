@@ -82,10 +82,27 @@ public sealed class InventoryDefinitionTests : TessarineTest
         Assert.Equal(text, File.ReadAllText(Path.Combine(ContentDir, "managers/InventoryManager.json")));
     }
 
+    [Fact]
+    public void A_recipe_loads_with_its_ingredients_and_defaults_and_an_unknown_ingredient_field_is_a_load_error()
+    {
+        WriteContent("managers/InventoryManager.json", "{ \"kind\": \"InventoryManager\", \"recipes\": [ { \"id\": 0, \"label\": \"Bucket on a rope\", "
+            + "\"ingredients\": [ { \"itemID\": 1 }, { \"itemID\": 2, \"amount\": 3, \"slotNumber\": 4 } ], \"resultID\": 3, \"onCreateRecipe\": \"SelectItem\" } ] }");
+        OpenHostWithContent();
+
+        var recipe = ((InventoryManager)Assets.Load("managers/InventoryManager.json")).recipes.Single();
+
+        Assert.Equal(("Bucket on a rope", 3, false, OnCreateRecipe.SelectItem), (recipe.label, recipe.resultID, recipe.useSpecificSlots, recipe.onCreateRecipe));
+        Assert.Equal(new[] { (1, 1, 0), (2, 3, 3) }, recipe.ingredients.Select(i => (i.itemID, i.amount, i.CraftingIndex)));
+        WriteContent("managers/Misspelt.json", "{ \"kind\": \"InventoryManager\", \"recipes\": [ { \"id\": 0, \"ingredients\": [ { \"itemId\": 1 } ] } ] }");
+        var error = Assert.Throws<ContentLoadError>(() => Assets.Load("managers/Misspelt.json"));
+        Assert.StartsWith("managers/Misspelt.json: object 'Misspelt', field 'recipes[0].ingredients[0].itemId'", error.Message);
+    }
+
     [Theory]
     [InlineData("\"items\": [ { \"id\": 0 }, { \"id\": 1 }, { \"id\": 2 }, { \"id\": 1 } ]", "items[3].id", "the ID 1 is already taken by items[1]")]
     [InlineData("\"bins\": [ { \"id\": 4 }, { \"id\": 4 } ]", "bins[1].id", "the ID 4 is already taken by bins[0]")]
     [InlineData("\"invVars\": [ { \"id\": 0 }, { \"id\": 0 } ]", "invVars[1].id", "the ID 0 is already taken by invVars[0]")]
+    [InlineData("\"recipes\": [ { \"id\": 1 }, { \"id\": 0 }, { \"id\": 1 } ]", "recipes[2].id", "the ID 1 is already taken by recipes[0]")]
     [InlineData("\"items\": [ { \"id\": 0, \"interactions\": [ { \"idPlusOne\": 1 }, { \"idPlusOne\": 1 } ] } ]", "items[0].interactions[1].idPlusOne", "the ID 0 is already taken by items[0].interactions[0]")]
     [InlineData("\"items\": [ { \"id\": 0 }, { \"id\": 1, \"combineInteractions\": [ { \"idPlusOne\": 2 }, { \"idPlusOne\": 3 }, { \"idPlusOne\": 2 } ] } ]", "items[1].combineInteractions[2].idPlusOne", "the ID 1 is already taken by items[1].combineInteractions[0]")]
     public void An_inventory_asset_that_repeats_an_ID_does_not_load(string lists, string field, string problem)

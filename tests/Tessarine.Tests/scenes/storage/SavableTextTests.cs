@@ -49,7 +49,8 @@ public sealed class SavableTextTests : StorageTest
     [InlineData(typeof(RememberAnimator), typeof(AnimatorData), "controllerID parameterData layerWeightData stateData")]
     [InlineData(typeof(RememberFootstepSounds), typeof(FootstepSoundData), "walkSounds runSounds")]
     [InlineData(typeof(RememberShapeable), typeof(ShapeableData), "_activeKeyIDs _values")]
-    public void The_frameworks_animation_kinds_are_registered_with_their_records_in_field_order(Type kind, Type record, string fields)
+    [InlineData(typeof(RememberContainer), typeof(ContainerData), "_linkedIDs _counts _IDs collectionData")]
+    public void The_frameworks_savable_kinds_are_registered_with_their_records_in_field_order(Type kind, Type record, string fields)
     {
         BootYardAndBarn("");
 
