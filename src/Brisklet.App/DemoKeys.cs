@@ -49,7 +49,7 @@ public sealed class DemoKeys : Behaviour
     public KeyCode openChest = KeyCode.O;
     public KeyCode takeFromChest = KeyCode.LeftBracket;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click or keys   O chest   [ take   M other scene";
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "   O chest   [ take   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 1260, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
@@ -323,12 +323,16 @@ public sealed class DemoKeys : Behaviour
         if (cat.Exists()) cat.SetRotation(Rotation.ToEuler(cat.TransformRotation).Y + 45f);
     }
 
-    /// <summary>Point and click or direct control, in the loaded settings only: the content file is never written.</summary>
+    /// <summary>
+    /// Point and click or direct control, in the loaded settings only: the content file is never written.
+    /// The view follows: direct control blends to the scene's orbit rig, point and click back to the start's.
+    /// </summary>
     public static void SwitchMovementMethod()
     {
         var settings = ZazoDizorid.settingsManager;
         if (!settings.Exists()) return;
         settings.movementMethod = settings.movementMethod == MovementMethod.PointAndClick ? MovementMethod.Direct : MovementMethod.PointAndClick;
+        DemoMovementView.Follow(settings.movementMethod);
     }
 
     /// <summary>Yard to Barn and back, keeping the room data so each scene is stored as it is left.</summary>

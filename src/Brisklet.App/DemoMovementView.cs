@@ -1,0 +1,34 @@
+using Qv;
+using Veyra;
+
+namespace Brisklet.App;
+
+/// <summary>
+/// The view that goes with the demo's movement method: direct control looks over the player's
+/// shoulder through the active scene's orbit rig, point and click goes back to the default player
+/// start's rig. Both are blended to over a second.
+/// </summary>
+public static class DemoMovementView
+{
+    public const string OrbitRigName = "CamOrbit";
+    public const float BlendSeconds = 1f;
+
+    /// <summary>Blends the main camera to the method's rig and answers it; none (and nothing changes) without a main camera or such a rig.</summary>
+    public static _Camera? Follow(MovementMethod method)
+    {
+        var main = ZazoDizorid.mainCamera;
+        if (!main.Exists()) return null;
+        var rig = RigFor(method);
+        if (rig is null) return null;
+        main.SetGameCamera(rig, BlendSeconds);
+        return rig;
+    }
+
+    /// <summary>The active scene's "CamOrbit" for direct control, the default player start's rig for point and click.</summary>
+    public static _Camera? RigFor(MovementMethod method) => method switch
+    {
+        MovementMethod.Direct => SceneNode.Find(OrbitRigName)?.GetComponent<GameCameraThirdPerson>().OrNone(),
+        MovementMethod.PointAndClick => ZazoDizorid.sceneSettings?.defaultPlayerStart.OrNone()?.cameraOnStart.OrNone(),
+        _ => null,
+    };
+}
