@@ -128,6 +128,19 @@ public sealed class GameCamera25DTests : Camera2DTest
     }
 
     [Fact]
+    public void Without_a_settings_asset_the_background_camera_is_warned_about_and_keeps_its_mask()
+    {
+        BootWith("");
+        ZudUzud.GetReferences()!.settingsManager = null;
+        ZazoDizorid.settingsManager = null;
+
+        var camera = AddBackgroundCamera().GetComponent<Camera>()!;
+
+        Assert.Equal(-1, camera.cullingMask);
+        Assert.Contains("A Settings Manager is required for this camera type", Warnings());
+    }
+
+    [Fact]
     public void Without_a_background_camera_or_canvas_the_instances_are_none()
     {
         BootWith("");
