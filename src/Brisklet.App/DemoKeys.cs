@@ -49,7 +49,7 @@ public sealed class DemoKeys : Behaviour
     public KeyCode openChest = KeyCode.O;
     public KeyCode takeFromChest = KeyCode.LeftBracket;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "   O chest   [ take   M other scene";
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "/first person   O chest   [ take   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 1260, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
@@ -324,14 +324,20 @@ public sealed class DemoKeys : Behaviour
     }
 
     /// <summary>
-    /// Point and click or direct control, in the loaded settings only: the content file is never written.
-    /// The view follows: direct control blends to the scene's orbit rig, point and click back to the start's.
+    /// Point and click, direct control, then first person, in the loaded settings only: the content file
+    /// is never written. The view follows: direct control blends to the scene's orbit rig, first person
+    /// looks through the player's eyes, point and click goes back to the start's rig.
     /// </summary>
     public static void SwitchMovementMethod()
     {
         var settings = ZazoDizorid.settingsManager;
         if (!settings.Exists()) return;
-        settings.movementMethod = settings.movementMethod == MovementMethod.PointAndClick ? MovementMethod.Direct : MovementMethod.PointAndClick;
+        settings.movementMethod = settings.movementMethod switch
+        {
+            MovementMethod.PointAndClick => MovementMethod.Direct,
+            MovementMethod.Direct => MovementMethod.FirstPerson,
+            _ => MovementMethod.PointAndClick,
+        };
         DemoMovementView.Follow(settings.movementMethod);
     }
 

@@ -94,7 +94,7 @@ public sealed class DemoClickMovementTests : DemoTest
     }
 
     [Fact]
-    public void After_P_holding_vertical_moves_the_player_away_from_the_camera_jump_jumps_and_a_second_P_brings_clicks_back()
+    public void After_P_holding_vertical_moves_the_player_away_from_the_camera_jump_jumps_and_two_more_presses_bring_clicks_back()
     {
         BootToPlay();
         var settings = ZazoDizorid.settingsManager!;
@@ -113,6 +113,9 @@ public sealed class DemoClickMovementTests : DemoTest
         _host.Step();
         _host.Backend.SetKey(KeyCode.Space, false);
         Assert.True(ThePlayer.isJumping);
+        // The second press enters first person; the third brings clicks back.
+        DemoPress.Press(_host, KeyCode.P);
+        Assert.Equal(MovementMethod.FirstPerson, settings.movementMethod);
         DemoPress.Press(_host, KeyCode.P);
         Assert.Equal(MovementMethod.PointAndClick, settings.movementMethod);
         Assert.Contains("\"movementMethod\": \"PointAndClick\"", File.ReadAllText(Path.Combine(TestHost.RepositoryContent(), "managers/SettingsManager.json")));

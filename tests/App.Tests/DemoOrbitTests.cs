@@ -24,7 +24,7 @@ public sealed class DemoOrbitTests : DemoTest
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
 
     [Fact]
-    public void P_blends_to_CamOrbit_behind_the_player_and_P_again_back_to_CamFront()
+    public void P_blends_to_CamOrbit_behind_the_player_and_two_more_presses_back_to_CamFront()
     {
         var rig = BootIntoOrbit();
         var main = ZazoDizorid.mainCamera!;
@@ -37,6 +37,8 @@ public sealed class DemoOrbitTests : DemoTest
         Assert.InRange(rig.SpinAngle - FacingSpin(player.TransformForward), -1f, 1f);
         Near(new Vector3(0.4f, 0, 0), rig.CameraTransform.localPosition);
 
+        // The second press enters first person; the third goes back to point and click.
+        DemoPress.Press(_host, KeyCode.P);
         DemoPress.Press(_host, KeyCode.P);
         _host.Step(60);
 

@@ -3,9 +3,9 @@ namespace Qv;
 /// <summary>
 /// The general 3D rig for fixed-angle scenes: each degree (location axes, pitch, spin, field of
 /// view) is locked at its placed value or follows the target. Locked degrees, the default, hold the
-/// placed pose; following comes with the follow rigs.
+/// placed pose.
 /// </summary>
-public class GameCamera : CursorInfluenceCamera
+public partial class GameCamera : CursorInfluenceCamera
 {
     public bool actFromDefaultPlayerStart = true;
     public bool lockXLocAxis = true;
@@ -79,6 +79,37 @@ public class GameCamera : CursorInfluenceCamera
         if (!lockXRotAxis && limitXRot) desiredPitch = ConstrainAxis(desiredPitch, constrainXRot, true);
         if (!lockYRotAxis && limitY) desiredSpin = ConstrainAxis(desiredSpin, constrainY, true);
         if (!lockFOV && limitFOV) desiredFOV = ConstrainAxis(desiredFOV, constrainFOV);
+    }
+
+    /// <summary>Takes the player again when it is the target, measures where the target starts and jumps there.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ResetTarget();
+        if (!target.Exists()) return;
+        SetTargetOriginalPosition();
+        MoveCameraInstant();
+    }
+
+    /// <summary>
+    /// Once per target: where its movement is measured from, the scene's default player start when the
+    /// rig acts from it, else where the target stands.
+    /// </summary>
+    public void SetTargetOriginalPosition()
+    {
+        if (originalTargetPosition.LengthSquared() >= 1e-10f) return;
+        if (!target.Exists()) ResetTarget();
+        if (!target.Exists()) return;
+        var start = actFromDefaultPlayerStart ? ZazoDizorid.sceneSettings?.defaultPlayerStart.OrNone() : null;
+        originalTargetPosition = start is not null ? start.transform.position : target.position;
+    }
+
+    /// <summary>A new target is measured from afresh.</summary>
+    public override void SwitchTarget(Transform? newTarget)
+    {
+        base.SwitchTarget(newTarget);
+        originalTargetPosition = Vector3.Zero;
+        SetTargetOriginalPosition();
     }
 
     /// <summary>Once only: the placed position, spin, pitch and lens (orthographic size or field of view).</summary>

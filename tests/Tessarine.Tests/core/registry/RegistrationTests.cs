@@ -104,7 +104,8 @@ public sealed class RegistrationTests : EngineTest
         Handler.Register(background);
         Handler.Register(follower);
 
-        Assert.Equal(new[] { "BackgroundCamera.UpdateRect", "FollowSortingMap.UpdateSortingMap", "FollowSortingMap.UpdateSortingMap" }, TakeCalls());
+        // Its creation hook takes the rectangle too; registering again adds nothing.
+        Assert.Equal(new[] { "BackgroundCamera.UpdateRect", "BackgroundCamera.UpdateRect", "FollowSortingMap.UpdateSortingMap", "FollowSortingMap.UpdateSortingMap" }, TakeCalls());
     }
 
     [Fact]
