@@ -21,4 +21,10 @@ public partial class PlayerMenus
 
     /// <summary>Opens the interaction menus for a stack; here it records the stack.</summary>
     public virtual void EnableInteractionMenus(InvInstance? invInstance) => interactionMenusForInvInstance = invInstance;
+
+    /// <summary>The hotspot the interaction menus were last opened for, or none.</summary>
+    [NotContent] public Hotspot? interactionMenusForHotspot;
+
+    /// <summary>Opens the interaction menus for a hotspot; here it records the hotspot.</summary>
+    public virtual void EnableInteractionMenus(Hotspot? hotspot) => interactionMenusForHotspot = hotspot;
 }
