@@ -44,6 +44,7 @@ public class InteractionBenchmark
         _interaction = ZazoDizorid.playerInteraction;
         _interaction!.UpdateInteraction();
         _interaction.UpdateInteractionLabel();
+        if (_interaction.GetActiveHotspot() != middle) throw new InvalidOperationException("The pointer does not rest on the middle hotspot.");
     }
 
     [Benchmark]

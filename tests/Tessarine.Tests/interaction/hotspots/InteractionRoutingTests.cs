@@ -11,7 +11,7 @@ public sealed class InteractionRoutingTests : RuntimeInventoryTest
     private readonly InvItem _rope;
     private readonly List<string> _interacted = new();
 
-    public InteractionRoutingTests()
+    public InteractionRoutingTests() : base(typeof(ScriptReceiver))
     {
         _rope = Item(1, label: "Rope");
         _well = Build.Add<Hotspot>("Well");
@@ -271,4 +271,35 @@ public sealed class InteractionRoutingTests : RuntimeInventoryTest
 
         Assert.Null(interaction.hotspot);
     }
+
+    [Fact]
+    public void A_custom_script_button_calls_the_receivers_opt_in_method_with_the_item_and_an_unknown_name_warns_once()
+    {
+        var receiver = Build.Add<ScriptReceiver>("Receiver");
+        _well.interactionSource = InteractionSource.CustomScript;
+        _well.useButtons[0].customScriptObject = receiver.sceneNode;
+        _well.useButtons[0].customScriptFunction = "Pull";
+        _well.invButtons[0].customScriptObject = receiver.sceneNode;
+        _well.invButtons[0].customScriptFunction = "PullWith";
+
+        interaction.UseHotspot(_well);
+        interaction.UseInventoryOnHotspot(_well, Carried(_rope));
+        _well.useButtons[0].customScriptFunction = "Push";
+        interaction.UseHotspot(_well);
+        interaction.UseHotspot(_well);
+
+        Assert.Equal(new[] { "Pull", "PullWith 1" }, receiver.heard);
+        Assert.Single(EngineLog.Captured, e => e.message == "The message 'Push' sent to 'Receiver' has no receiver.");
+        Assert.Empty(ran);
+    }
+}
+
+/// <summary>Hears the opt-in methods a custom-script hotspot calls.</summary>
+public sealed class ScriptReceiver : Behaviour
+{
+    [NotContent] public List<string> heard = new();
+
+    [CallableByName] public void Pull() => heard.Add("Pull");
+
+    [CallableByName] public void PullWith(int itemID) => heard.Add("PullWith " + itemID);
 }
