@@ -272,6 +272,24 @@ public sealed class InteractionRoutingTests : RuntimeInventoryTest
         Assert.Null(interaction.hotspot);
     }
 
+    [Theory]
+    [InlineData(InventoryHandling.ChangeHotspotLabel, false, "Use Rope on")]
+    [InlineData(InventoryHandling.ChangeCursorAndHotspotLabel, false, "Use Rope on")]
+    [InlineData(InventoryHandling.ChangeCursor, false, "")]
+    [InlineData(InventoryHandling.ChangeHotspotLabel, true, "")]
+    public void With_an_item_and_no_hotspot_the_label_is_the_items_prefix_when_the_label_changes_for_items(InventoryHandling handling, bool onlyOverHotspots, string expected)
+    {
+        cursor.inventoryHandling = handling;
+        cursor.onlyShowInventoryLabelOverHotspots = onlyOverHotspots;
+        inventory.SelectItem(Carried(_rope));
+
+        interaction.UpdateInteractionLabel();
+
+        Assert.Equal(expected, interaction.InteractionLabel);
+        interaction.hotspot = _well;
+        Assert.Equal(_well.GetFullLabel(0, -1), interaction.GetInteractionLabel(0));
+    }
+
     [Fact]
     public void A_custom_script_button_calls_the_receivers_opt_in_method_with_the_item_and_an_unknown_name_warns_once()
     {

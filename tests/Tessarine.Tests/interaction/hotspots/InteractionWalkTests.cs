@@ -234,4 +234,19 @@ public sealed class InteractionWalkTests : PlayerMovementTest
         Assert.Contains("stop moving to Pump", _seen);
         Assert.Equal(0, Runs());
     }
+
+    [Fact]
+    public void Turning_to_face_is_a_cut_scene_while_the_player_turns_and_the_interaction_runs_after()
+    {
+        Boot(new Vector3(5, 0, 0), PlayerAction.TurnToFace);
+        Interaction.UseHotspot(_pump);
+
+        Assert.True(Interaction.InPreInteractionCutscene);
+        Assert.Equal(0, Runs());
+        Step(300);
+
+        Assert.False(Interaction.InPreInteractionCutscene);
+        Assert.Equal(1, Runs());
+        Assert.True(Vector3.Dot(Vector3.Normalize(Hero.lookDirection), Vector3.UnitX) > 0.99f);
+    }
 }
