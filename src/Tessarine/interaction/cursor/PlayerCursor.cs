@@ -8,6 +8,20 @@ public class PlayerCursor : Behaviour
     /// <summary>The menu whose boundary bounds the pointer, or none.</summary>
     [NotContent] public Menu? limitCursorToMenu;
 
+    /// <summary>Right clicks have switched a context-sensitive cursor to examining.</summary>
+    [NotContent] public bool contextCycleExamine;
+
+    public bool ContextCycleExamine => contextCycleExamine;
+
+    /// <summary>Every icon with that ID becomes the chosen cursor.</summary>
+    public void SetCursorFromID(int ID)
+    {
+        var icons = ZazoDizorid.cursorManager?.cursorIcons;
+        if (icons is null) return;
+        for (int i = 0; i < icons.Count; i++)
+            if (icons[i] is { } icon && icon.id == ID) SetCursor(icon);
+    }
+
     /// <summary>The walk cursor is chosen.</summary>
     public bool IsInWalkMode() => selectedCursor == -1;
 

@@ -20,6 +20,17 @@ public class Menu
 
     /// <summary>The stack an interaction menu was opened for, or none.</summary>
     [NotContent] public InvInstance? forInvInstance;
+    /// <summary>A canvas menu whose clicks are left to the interaction code.</summary>
+    public bool ignoreMouseClicks;
+    /// <summary>How many times the menu was asked to turn off.</summary>
+    [NotContent] public int turnOffCount;
+
+    /// <summary>Turns the menu off (with its transition when asked); answers whether it changed. Here it records the ask.</summary>
+    public virtual bool TurnOff(bool doFade = true)
+    {
+        turnOffCount++;
+        return false;
+    }
 
     public virtual bool IsOn() => false;
 

@@ -27,4 +27,24 @@ public partial class PlayerMenus
 
     /// <summary>Opens the interaction menus for a hotspot; here it records the hotspot.</summary>
     public virtual void EnableInteractionMenus(Hotspot? hotspot) => interactionMenusForHotspot = hotspot;
+
+    /// <summary>Whether the pointer is over an interaction menu; none is drawn yet.</summary>
+    public virtual bool IsMouseOverInteractionMenu() => false;
+
+    /// <summary>How many times the interaction menus were asked to turn on or off, and the last ask.</summary>
+    [NotContent] public int interactionMenusSetCount;
+    [NotContent] public bool interactionMenusLastSetOn;
+    /// <summary>How many times the hotspot menus were asked to turn off.</summary>
+    [NotContent] public int hotspotMenusDisabledCount;
+
+    /// <summary>Turns the interaction menus on for a hotspot, or off; here it records the ask.</summary>
+    public virtual void SetInteractionMenus(bool turnOn, Hotspot? hotspotFor)
+    {
+        interactionMenusSetCount++;
+        interactionMenusLastSetOn = turnOn;
+        if (turnOn) interactionMenusForHotspot = hotspotFor;
+    }
+
+    /// <summary>Turns off the menus that show for a hotspot; here it records the ask.</summary>
+    public virtual void DisableHotspotMenus() => hotspotMenusDisabledCount++;
 }

@@ -153,6 +153,17 @@ public sealed class InventoryLabelTests : RuntimeInventoryTest
     }
 
     [Fact]
+    public void Choosing_a_cursor_by_ID_finds_the_icon_with_that_ID_not_that_position()
+    {
+        playerCursor.SetCursorFromID(2);
+        Assert.Equal((1, 2), (playerCursor.selectedCursor, playerCursor.GetSelectedCursorID()));
+        playerCursor.SetCursorFromID(1);
+        Assert.Equal(1, playerCursor.selectedCursor);
+        playerCursor.SetCursorFromID(5);
+        Assert.Equal((0, 5), (playerCursor.selectedCursor, playerCursor.GetSelectedCursorID()));
+    }
+
+    [Fact]
     public void An_icons_label_is_cached_for_the_current_language_until_the_cache_is_cleared()
     {
         var icon = cursor.cursorIcons[0];
