@@ -17,9 +17,6 @@ public partial class CursorManager : Asset
     /// <summary>Choosing the interaction first, the icon with <see cref="walkCursor_ID"/> counts as walking.</summary>
     public bool syncWalkCursorWithInteraction;
     public int walkCursor_ID;
-    /// <summary>Labels in walk mode start with <see cref="walkPrefix"/>.</summary>
-    public bool addWalkPrefix;
-    public HotspotPrefix walkPrefix = new("Walk to");
     /// <summary>Interaction icons replace the main cursor over hotspots.</summary>
     public bool allowInteractionCursor;
     /// <summary>Context-sensitive: the use and examine icons show over inventory items too.</summary>

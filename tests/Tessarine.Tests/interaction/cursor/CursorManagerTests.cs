@@ -21,7 +21,7 @@ public sealed class CursorManagerTests : TessarineTest
 
         Assert.Equal((CursorRendering.Software, CursorDisplay.Always, LookUseCursorAction.DisplayBothSideBySide, 0.06f),
             (asset.cursorRendering, asset.cursorDisplay, asset.lookUseCursorAction, asset.inventoryCursorSize));
-        Assert.Equal((true, true, true, "Walk to"), (asset.hideCursorWhenDraggingMoveables, asset.lockSystemCursor, asset.keepCursorWithinScreen, asset.walkPrefix.label));
+        Assert.Equal((true, true, true), (asset.hideCursorWhenDraggingMoveables, asset.lockSystemCursor, asset.keepCursorWithinScreen));
         Assert.Equal((false, false, false, false), (asset.allowMainCursor, asset.allowWalkCursor, asset.allowInteractionCursor, asset.cycleCursors));
         var specials = new[] { asset.waitIcon, asset.pointerIcon, asset.walkIcon, asset.mouseOverIcon, asset.cameraDragIcon };
         Assert.All(specials, icon => Assert.Equal((0.04f, null), (icon.size, icon.texture)));
