@@ -19,11 +19,13 @@ public sealed class FormatterCrossCheckTests : IDisposable
         RememberKinds.Register<RememberFootstepSounds>();
         RememberKinds.Register<RememberShapeable>();
         RememberKinds.Register<RememberContainer>();
+        RememberKinds.Register<RememberTrigger>();
+        RememberKinds.Register<RememberCollider>();
     }
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable", "container" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable", "container", "trigger", "collider" };
 
     private static object Sample(string kind) => kind switch
     {
@@ -36,6 +38,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "footsteps" => SaveSamples.Filled<FootstepSoundData>(4),
         "shapeable" => SaveSamples.Filled<ShapeableData>(5),
         "container" => SaveSamples.Filled<ContainerData>(6),
+        "trigger" => SaveSamples.Filled<TriggerData>(8),
+        "collider" => SaveSamples.Filled<ColliderData>(9),
         _ => SaveSamples.Transform(7),
     };
 
@@ -63,6 +67,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "footsteps" => SaveRecordTable.TryRead(bytes, bytes.Length, out FootstepSoundData? f, out failure) ? f : null,
         "shapeable" => SaveRecordTable.TryRead(bytes, bytes.Length, out ShapeableData? b, out failure) ? b : null,
         "container" => SaveRecordTable.TryRead(bytes, bytes.Length, out ContainerData? c, out failure) ? c : null,
+        "trigger" => SaveRecordTable.TryRead(bytes, bytes.Length, out TriggerData? g, out failure) ? g : null,
+        "collider" => SaveRecordTable.TryRead(bytes, bytes.Length, out ColliderData? d, out failure) ? d : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -78,6 +84,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         FootstepSoundData f => SaveRecordTable.Write(f),
         ShapeableData b => SaveRecordTable.Write(b),
         ContainerData c => SaveRecordTable.Write(c),
+        TriggerData g => SaveRecordTable.Write(g),
+        ColliderData d => SaveRecordTable.Write(d),
         _ => throw new ArgumentException("not a sample"),
     };
 

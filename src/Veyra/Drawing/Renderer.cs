@@ -130,6 +130,9 @@ public abstract class Renderer : Behaviour
     private Material? CopyOf(int slot, Material source) =>
         slot < _copies.Length && ReferenceEquals(_copySources[slot], source) ? _copies[slot] : null;
 
+    /// <summary>The slot's material as this renderer's own copy, made now when it has none; slots past the end use the last.</summary>
+    public Material GetOwnMaterial(int slot) => CopyFor(Math.Clamp(slot, 0, materialCount - 1));
+
     /// <summary>What a slot draws with: its copy when it has one, else its shared material. Slots past the end use the last.</summary>
     public Material GetDrawMaterial(int slot)
     {

@@ -128,6 +128,22 @@ public static class Gui
     public static void DrawTexture(Rect rect, Texture texture) =>
         Add(new Op { kind = OpKind.Texture, rect = rect, texture = texture, color = color });
 
+    /// <summary>An image scaled to fit inside the rectangle, its aspect kept and centred, alpha-blended and tinted by <see cref="color"/>.</summary>
+    public static void DrawTextureScaled(Rect rect, Texture texture)
+    {
+        if (!texture.Exists()) return;
+        Add(new Op { kind = OpKind.Texture, rect = FitRect(rect, texture.width, texture.height), texture = texture, color = color });
+    }
+
+    /// <summary>The largest rectangle of that aspect inside the given one, centred; the given one for an image without size.</summary>
+    public static Rect FitRect(Rect rect, float imageWidth, float imageHeight)
+    {
+        if (imageWidth <= 0f || imageHeight <= 0f || rect.width <= 0f || rect.height <= 0f) return rect;
+        float scale = MathF.Min(rect.width / imageWidth, rect.height / imageHeight);
+        float w = imageWidth * scale, h = imageHeight * scale;
+        return new Rect(rect.x + (rect.width - w) * 0.5f, rect.y + (rect.height - h) * 0.5f, w, h);
+    }
+
     /// <summary>The size the text takes in the style (or the skin), tags left out.</summary>
     public static System.Numerics.Vector2 CalcSize(string text, GuiStyle? style = null)
     {

@@ -123,7 +123,11 @@ public sealed class RecHotspot : Hotspot
         return true;
     }
 
-    public override void UpdateIcon() => Rec.Add("Hotspot.UpdateIcon");
+    public override bool UpdateIcon()
+    {
+        Rec.Add("Hotspot.UpdateIcon");
+        return true;
+    }
     public override void DrawHotspotIcon(bool inWorldSpace) => Rec.Add($"Hotspot.DrawHotspotIcon({inWorldSpace})");
     public override void UpdateProximity(DetectHotspots? detector) => Rec.Add("Hotspot.UpdateProximity");
     public override void SetProximity(bool isGameplay) => Rec.Add($"Hotspot.SetProximity({isGameplay})");

@@ -54,6 +54,9 @@ public partial class CursorManager : Asset
     public InventoryHandling inventoryHandling = InventoryHandling.ChangeCursor;
     /// <summary>Hotspot labels start with the cursor's label.</summary>
     public bool addHotspotPrefix;
+    /// <summary>A hotspot with nothing else to prefix its label gets <see cref="walkPrefix"/>.</summary>
+    public bool addWalkPrefix;
+    public HotspotPrefix walkPrefix = new("Walk to");
     /// <summary>The item label prefixes: "Use" item "on", "Give" item "to".</summary>
     public HotspotPrefix hotspotPrefix1 = new("Use");
     public HotspotPrefix hotspotPrefix2 = new("on");

@@ -270,4 +270,17 @@ public class CursorIconBase
         }
         return _frameNames[frame] ??= sheet.name + column + row;
     }
+
+    /// <summary>
+    /// Draws the icon centred on a drawing-pass point (y down) in its <see cref="ZudUzud.GUIBox"/>, shifted by its
+    /// click offset, scaled to fit; answers the texture drawn. An animated sheet draws whole until frames are cut.
+    /// </summary>
+    public Texture? Draw(Vector2 centre, bool canAnimate)
+    {
+        if (!texture.Exists()) return null;
+        var box = ZudUzud.GUIBox(centre, size);
+        box = new Rect(box.x - clickOffset.X * box.width, box.y - clickOffset.Y * box.height, box.width, box.height);
+        Gui.DrawTextureScaled(box, texture);
+        return texture;
+    }
 }

@@ -2,96 +2,123 @@ namespace Qv;
 
 /// <summary>
 /// A clickable or nearby scene object with interaction buttons; registered with the state handler
-/// while enabled, which drives its icon, visibility and proximity.
+/// while enabled, which drives its icon, visibility and proximity. It answers questions and hands a
+/// chosen button to <see cref="PlayerInteraction"/>, which walks and runs.
 /// </summary>
-public class Hotspot : Behaviour
+public partial class Hotspot : Behaviour, ITranslatable
 {
     /// <summary>Where the interactions come from.</summary>
     public InteractionSource interactionSource = InteractionSource.InScene;
+    /// <summary>When set, active only while this rig is the main camera's attached rig.</summary>
+    public _Camera? _limitToCamera;
+    /// <summary>When set, the player must stand inside it.</summary>
+    public InteractiveBoundary? interactiveBoundary;
+    /// <summary>The display name in language 0; the object's name when empty.</summary>
+    public string hotspotName = "";
+    /// <summary>Translation line of the name; -1 for none.</summary>
+    public int lineID = -1;
+    /// <summary>The highlight that brightens it, or none.</summary>
+    public Highlight? highlight;
+    public Marker? walkToMarker;
+    /// <summary>Overrides the icon and/or facing position.</summary>
+    public Transform? centrePoint;
+    public CentrePointOverrides centrePointOverrides = CentrePointOverrides.FacingAndIconPosition;
+    public bool provideUseInteraction;
+    /// <summary>The legacy single use button, moved into <see cref="useButtons"/> on creation when modified.</summary>
+    public Button useButton = new();
     /// <summary>The use interactions, in order.</summary>
     public List<Button> useButtons = new();
+    /// <summary>A single interaction: its first enabled use button runs directly.</summary>
+    public bool oneClick;
+    public bool provideLookInteraction;
+    public Button lookButton = new();
     /// <summary>Inventory buttons are offered.</summary>
     public bool provideInvInteraction;
     /// <summary>The inventory buttons, in designer order.</summary>
     public List<Button> invButtons = new();
-    /// <summary>The highlight that brightens it, or none.</summary>
-    public Highlight? highlight;
+    public bool provideUnhandledUseInteraction;
+    public bool provideUnhandledInvInteraction;
+    public Button unhandledUseButton = new();
+    public Button unhandledInvButton = new();
+    /// <summary>The name is lower-cased after a prefix.</summary>
+    public bool canBeLowerCase;
+    public bool drawGizmos = true;
+    [NotContent] public int lastInteractionIndex;
+    /// <summary>The translation line actually used for the name: <see cref="lineID"/> until renamed.</summary>
+    [NotContent] public int displayLineID = -1;
+    public string iconSortingLayer = "";
+    public int iconSortingOrder;
+    public DoubleClickingHotspot doubleClickingHotspot = DoubleClickingHotspot.MakesPlayerRun;
+    public bool playerTurnsHead = true;
+    [NotContent] public Collider? _collider;
+    [NotContent] public Collider2D? _collider2D;
+    /// <summary>Its own on/off state; the layer is the run-time switch.</summary>
+    [NotContent] public bool isOn = true;
+    /// <summary>The icon's opacity, 0 to 1.</summary>
+    [NotContent] public float iconAlpha;
+    [NotContent] public SpriteRenderer? iconRenderer;
+    /// <summary>A copy of the first usable button's cursor icon, made on demand.</summary>
+    [NotContent] public CursorIcon? mainIcon;
+    /// <summary>This hotspot's own copy of the settings' generic icon, so animation state is its own.</summary>
+    [NotContent] public CursorIconBase? hotspotIcon;
+    [NotContent] public LerpUtils.FloatLerp iconAlphaLerp = new();
+    public float manualShowIconSpeed = 5f;
+    [NotContent] public bool manuallyShowIcon;
+    /// <summary>The player's detector does not hold it.</summary>
+    [NotContent] public bool tooFarAway;
+    [NotContent] public MatchingInvInteractionData? matchingInvInteractionData;
+    /// <summary>The name in the current language.</summary>
+    [NotContent] public string? cachedLabel;
 
-    /// <summary>The first enabled use interaction, or none.</summary>
-    public Button? GetFirstUseButton()
+    public Transform Transform => transform;
+
+    protected override void OnCreate()
     {
-        foreach (var button in useButtons)
-            if (button is { isDisabled: false }) return button;
-        return null;
+        base.OnCreate();
+        if (ZazoDizorid.settingsManager is { interactionMethod: Qv_InteractionMethod.ContextSensitive }) UpgradeSelf();
+        _collider = GetComponent<Collider>();
+        _collider2D = GetComponent<Collider2D>();
+        lastInteractionIndex = FindFirstEnabledInteraction();
+        displayLineID = lineID;
+        hotspotIcon = new CursorIconBase();
+        hotspotIcon.Copy(ZazoDizorid.settingsManager?.hotspotIconGraphic);
     }
 
-    /// <summary>Whether it offers exactly one interaction.</summary>
-    public virtual bool IsSingleInteraction() => false;
-
-    /// <summary>Whether the player is inside its interaction boundary; true while it has none.</summary>
-    public virtual bool PlayerIsWithinBoundary() => true;
-
-    // The state last switched to; only asked when the object sits on the deactivated layer.
-    private bool _isOn = true;
-
-    /// <summary>False for a missing hotspot or object; otherwise on unless it sits on the deactivated layer and was switched off.</summary>
-    public virtual bool IsOn()
+    /// <summary>Moves a modified legacy use button into the list; the scene file is unchanged.</summary>
+    public bool UpgradeSelf()
     {
-        if (!this.Exists() || !sceneNode.Exists()) return false;
-        if (ZazoDizorid.settingsManager is not { } settings) return true;
-        return sceneNode.layer != Layers.NameToLayer(settings.deactivatedLayer) || _isOn;
+        if (!useButton.IsButtonModified()) return false;
+        useButtons.Add(new Button(useButton));
+        useButton = new Button();
+        provideUseInteraction = true;
+        QvDebug.Log("Hotspot '" + sceneNode.name + "' has been temporarily upgraded - please view its Inspector when the game ends and save the scene.");
+        return true;
     }
 
-    /// <summary>Puts the object on the settings' hotspot layer; a change is announced.</summary>
-    public virtual void TurnOn() => Turn(true);
-
-    /// <summary>Puts the object on the settings' deactivated layer; a change is announced.</summary>
-    public virtual void TurnOff() => Turn(false);
-
-    private void Turn(bool on)
+    protected override void OnEnable()
     {
-        var settings = ZazoDizorid.settingsManager;
-        bool was = IsOn();
-        if (settings.Exists())
-        {
-            int layer = Layers.NameToLayer(on ? settings.hotspotLayer : settings.deactivatedLayer);
-            if (layer >= 0) sceneNode.layer = layer;
-        }
-        _isOn = on;
-        if (was != on) ZazoDizorid.eventManager?.Call_OnTurnHotspot(this, on);
+        ZazoDizorid.stateHandler?.Register(this);
+        EventManager.OnSwitchCamera += OnSwitchCamera;
+        EventManager.OnChangeLanguage += OnChangeLanguage;
     }
 
-    /// <summary>Briefly flashes its highlight.</summary>
-    public virtual void Flash() { }
-
-    /// <summary>With an item or cursor selected, moves to the hotspot or distant layer; false when it is hidden.</summary>
-    public virtual bool UpdateUnhandledVisibility() => true;
-
-    /// <summary>Works out whether and how opaque the icon shows.</summary>
-    public virtual void UpdateIcon() { }
-
-    /// <summary>Draws the icon on screen, or keeps the world-space icon object.</summary>
-    public virtual void DrawHotspotIcon(bool inWorldSpace) { }
-
-    /// <summary>On the hotspot layer while the detector holds it, else on the distant layer.</summary>
-    public virtual void UpdateProximity(DetectHotspots? detector) { }
-
-    /// <summary>Scales the highlight by the cursor's distance to the icon.</summary>
-    public virtual void SetProximity(bool isGameplay) { }
-
-    /// <summary>The display name in language 0; the object's name when empty.</summary>
-    public string hotspotName = "";
-    /// <summary>The translation line of the display name; -1 for none.</summary>
-    public int displayLineID = -1;
-
-    /// <summary>The display name in that language: its translation, else its own name, else its object's name.</summary>
-    public string GetName(int languageNumber)
+    protected override void OnDisable()
     {
-        string name = string.IsNullOrEmpty(hotspotName) ? sceneNode.name : hotspotName;
-        return RuntimeLanguages.Translate(name, displayLineID, languageNumber, Qv_TextType.Hotspot);
+        ZazoDizorid.stateHandler?.Unregister(this);
+        EventManager.OnSwitchCamera -= OnSwitchCamera;
+        EventManager.OnChangeLanguage -= OnChangeLanguage;
     }
 
-    protected override void OnEnable() => ZazoDizorid.stateHandler?.Register(this);
+    private void OnSwitchCamera(_Camera? fromCamera, _Camera? toCamera, float transitionTime)
+    {
+        if (limitToCamera.Exists()) LimitToActiveCamera(toCamera);
+    }
 
-    protected override void OnDisable() => ZazoDizorid.stateHandler?.Unregister(this);
+    private void OnChangeLanguage(int language) => UpdateLabel(language);
+
+    public string GetTranslatableString(int index) => string.IsNullOrEmpty(hotspotName) ? sceneNode.name : hotspotName;
+
+    public int GetTranslationID(int index) => lineID;
+
+    public Qv_TextType GetTranslationType(int index) => Qv_TextType.Hotspot;
 }

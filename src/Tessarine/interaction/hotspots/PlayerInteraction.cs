@@ -35,4 +35,19 @@ public class PlayerInteraction : Behaviour
 
     /// <summary>Deselects the hotspot under the cursor; with <paramref name="isInstant"/> its highlight goes off at once.</summary>
     public virtual void DeselectHotspot(bool isInstant = false) { }
+
+    /// <summary>The hotspot a button was last handed over for, and how; the walking and running come with the interaction work.</summary>
+    [NotContent] public (string kind, Hotspot? hotspot, int iconID, InvInstance? invInstance, bool requireCarry) lastHandOver;
+
+    public virtual void UseHotspot(Hotspot? _hotspot, int iconID) => lastHandOver = ("Use", _hotspot, iconID, null, false);
+
+    public virtual void ExamineHotspot(Hotspot? _hotspot) => lastHandOver = ("Examine", _hotspot, -1, null, false);
+
+    public virtual void UseInventoryOnHotspot(Hotspot? _hotspot, InvInstance? invInstance, bool requireCarry) =>
+        lastHandOver = ("Inventory", _hotspot, -1, invInstance, requireCarry);
+
+    /// <summary>Makes the hotspot the one under the cursor; none clears it.</summary>
+    public virtual void SetActiveHotspot(Hotspot? _hotspot) => hotspot = _hotspot;
+
+    public Hotspot? GetActiveHotspot() => hotspot;
 }

@@ -39,6 +39,9 @@ public class Menu
     /// <summary>Fits an interaction menu's icons to the stack's interactions (with the inventory ones when asked); here it records the stack.</summary>
     public virtual void MatchInteractions(InvInstance? invInstance, bool includeInventory) => forInvInstance = invInstance;
 
+    /// <summary>Fits an interaction menu's icons to the hotspot's interactions; here it records the hotspot.</summary>
+    public virtual void MatchInteractions(Hotspot? hotspot, bool includeInventory) => forHotspot = hotspot;
+
     /// <summary>Turns the menu on (with its transition when asked); answers whether it changed. Nothing turns on yet.</summary>
     public virtual bool TurnOn(bool doFade = true) => false;
 

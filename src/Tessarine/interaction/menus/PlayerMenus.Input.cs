@@ -43,4 +43,7 @@ public partial class PlayerMenus
 
     /// <summary>Turns off the menus that show for a hotspot; here it records the ask.</summary>
     public virtual void DisableHotspotMenus() => hotspotMenusDisabledCount++;
+
+    /// <summary>Opens the interaction menus for a hotspot; here it records the hotspot.</summary>
+    public virtual void EnableInteractionMenus(Hotspot? hotspot) => interactionMenusForHotspot = hotspot;
 }
