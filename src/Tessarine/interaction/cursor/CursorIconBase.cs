@@ -279,8 +279,75 @@ public class CursorIconBase
     {
         if (!texture.Exists()) return null;
         var box = ZudUzud.GUIBox(centre, size);
+        // The system pointer's image shows at its own pixel size, so the drawn box takes the texture's width.
+        if (ZazoDizorid.cursorManager?.cursorRendering == CursorRendering.Hardware)
+            box = new Rect(centre.X - texture.width / 2f, centre.Y - texture.width / 2f, texture.width, texture.width);
         box = new Rect(box.x - clickOffset.X * box.width, box.y - clickOffset.Y * box.height, box.width, box.height);
-        Gui.DrawTextureScaled(box, texture);
-        return texture;
+        if (!isAnimated || numFrames < 1 || !Application.isPlaying)
+        {
+            Gui.DrawTextureScaled(box, texture);
+            return texture;
+        }
+        if (!canAnimate && !alwaysAnimate)
+        {
+            // Held on its first frame: nothing advances it.
+            if (frameWidth < 0f) Reset();
+            frameIndex = 0f;
+            UpdateIdentifier(texture, 0);
+        }
+        else
+        {
+            if (skipFirstFrameWhenLooping && frameIndex < 1f) frameIndex = 1f;
+            GetAnimatedRect();
+        }
+        var sheet = Texture2D;
+        if (sheet is null)
+        {
+            WarnUnreadable(texture);
+            return null;
+        }
+        var frame = FrameTexture(sheet, CurrentFrame);
+        if (frame is null) return null;
+        Gui.DrawTextureScaled(box, frame);
+        return frame;
+    }
+
+    /// <summary>
+    /// Draws the icon filling a menu rectangle: a still icon whole; an animated one's advancing frame while
+    /// active (or always animating), else its first frame; outside play its first frame after a reset.
+    /// </summary>
+    public void DrawAsInteraction(Rect rect, bool isActive)
+    {
+        if (!texture.Exists()) return;
+        if (!isAnimated || numFrames < 1)
+        {
+            Gui.DrawTextureScaled(rect, texture);
+            return;
+        }
+        Rect uv;
+        if (!Application.isPlaying)
+        {
+            Reset();
+            uv = firstFrameRect;
+        }
+        else if (isActive || alwaysAnimate) uv = GetAnimatedRect();
+        else
+        {
+            if (frameWidth < 0f) Reset();
+            frameIndex = 0f;
+            uv = firstFrameRect;
+        }
+        Gui.DrawTextureWithTexCoords(Gui.FitRect(rect, uv.width * texture.width, uv.height * texture.height), texture, uv);
+    }
+
+    // Sheets already warned about: the warning names each once, not every frame it is drawn.
+    private static readonly HashSet<Texture> s_warnedUnreadable = new(ReferenceEqualityComparer.Instance);
+
+    static CursorIconBase() => Statics.Register(s_warnedUnreadable.Clear);
+
+    private static void WarnUnreadable(Texture sheet)
+    {
+        if (s_warnedUnreadable.Add(sheet))
+            QvDebug.LogWarning("Cannot animate the cursor texture '" + sheet.name + "': its pixels cannot be read.");
     }
 }

@@ -89,4 +89,76 @@ public sealed class CursorIconFrameTextureTests : TessarineTest
 
         Assert.Equal(expected, icon.frameSpeeds);
     }
+
+    private List<DrawCommand> Drawn() => Backend.LastDrawList!.Commands.ToArray().Where(c => c.kind == DrawCommandKind.Texture).ToList();
+
+    [Fact]
+    public void An_animated_icon_draws_its_cached_frame_in_its_box_and_one_that_may_not_animate_its_first()
+    {
+        Test.NewScene();
+        var icon = Feet();
+        icon.size = 0.05f;
+        bool animate = true;
+        Texture? returned = null;
+        Build.Add<GuiProbe>("Cursor").draw = () => returned = icon.Draw(new Vector2(640, 360), animate);
+        Backend.FrameTime = 0.25;
+
+        var names = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            Step();
+            names.Add(Drawn().Single().texture!.name);
+        }
+        Assert.Equal(new[] { "Feet21", "Feet31", "Feet41", "Feet11", "Feet21" }, names);
+        Assert.Same(returned, icon.textures![1]);
+        Assert.Equal(new Rect(608, 328, 64, 64), Drawn().Single().rect);
+
+        animate = false;
+        Step();
+        Assert.Equal("Feet11", Drawn().Single().texture!.name);
+    }
+
+    [Fact]
+    public void A_drawn_sheet_without_readable_pixels_draws_nothing_and_warns_once_naming_it()
+    {
+        Test.NewScene();
+        var icon = new CursorIconBase { texture = new Texture { name = "Gpu only" }, isAnimated = true, numFrames = 2, numCols = 2 };
+        Build.Add<GuiProbe>("Cursor").draw = () => icon.Draw(new Vector2(10, 10), true);
+
+        Step(3);
+
+        Assert.Empty(Drawn());
+        Assert.Single(Warnings(), w => w.Contains("'Gpu only'"));
+    }
+
+    [Fact]
+    public void In_a_menu_an_animated_icon_advances_only_while_active_and_shows_its_first_frame_otherwise()
+    {
+        Test.NewScene();
+        var icon = Feet();
+        bool active = true;
+        Build.Add<GuiProbe>("Menu").draw = () => icon.DrawAsInteraction(new Rect(0, 0, 40, 20), active);
+        Backend.FrameTime = 0.25;
+
+        Step(2);
+        var moving = Drawn().Single();
+        Assert.Equal((icon.texture, new Rect(0.5f, 0f, 0.25f, 1f), new Rect(10, 0, 20, 20)), (moving.texture, moving.uv, moving.rect));
+
+        active = false;
+        Step();
+        Assert.Equal((new Rect(0f, 0f, 0.25f, 1f), 0f), (Drawn().Single().uv, icon.frameIndex));
+    }
+
+    [Fact]
+    public void In_a_menu_a_still_icon_fills_the_rectangle_keeping_its_shape()
+    {
+        Test.NewScene();
+        var icon = Feet();
+        icon.isAnimated = false;
+        Build.Add<GuiProbe>("Menu").draw = () => icon.DrawAsInteraction(new Rect(0, 0, 40, 40), false);
+
+        Step();
+
+        Assert.Equal((icon.texture, new Rect(0, 15, 40, 10), new Rect(0, 0, 1, 1)), (Drawn().Single().texture, Drawn().Single().rect, Drawn().Single().uv));
+    }
 }
