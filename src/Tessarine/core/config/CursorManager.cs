@@ -25,10 +25,8 @@ public partial class CursorManager : Asset
     public bool cycleCursors;
     /// <summary>An animated interaction cursor animates only over a hotspot or an item.</summary>
     public bool onlyAnimateOverHotspots;
-    public bool leftClickExamine;
     /// <summary>The walk icon shows only where a click would find somewhere to walk.</summary>
     public bool onlyWalkWhenOverNavMesh;
-    public bool onlyShowInventoryLabelOverHotspots;
     /// <summary>Side of the held item's box, as a fraction of the screen width.</summary>
     public float inventoryCursorSize = 0.06f;
     /// <summary>Input buttons named after icons select them directly.</summary>
@@ -38,12 +36,8 @@ public partial class CursorManager : Asset
     public CursorIconBase walkIcon = new CursorIcon();
     public CursorIconBase mouseOverIcon = new CursorIcon();
     public CursorIconBase cameraDragIcon = new CursorIcon();
-    public bool passUnhandledHotspotAsParameter;
-    public bool onlyShowCursorLabelOverHotspots;
     /// <summary>The cursor cycles while paused too.</summary>
     public bool allowCursorCyclingWhenPaused;
-    /// <summary>How a context-sensitive cursor shows a hotspot that can be used and examined.</summary>
-    public LookUseCursorAction lookUseCursorAction = LookUseCursorAction.DisplayBothSideBySide;
     /// <summary>Hide the cursor while a moveable object is dragged.</summary>
     public bool hideCursorWhenDraggingMoveables = true;
     /// <summary>The interaction icons, in cycling order.</summary>

@@ -19,8 +19,7 @@ public sealed class CursorManagerTests : TessarineTest
     {
         var asset = new CursorManager();
 
-        Assert.Equal((CursorRendering.Software, CursorDisplay.Always, LookUseCursorAction.DisplayBothSideBySide, 0.06f),
-            (asset.cursorRendering, asset.cursorDisplay, asset.lookUseCursorAction, asset.inventoryCursorSize));
+        Assert.Equal((CursorRendering.Software, CursorDisplay.Always, 0.06f), (asset.cursorRendering, asset.cursorDisplay, asset.inventoryCursorSize));
         Assert.Equal((true, true, true), (asset.hideCursorWhenDraggingMoveables, asset.lockSystemCursor, asset.keepCursorWithinScreen));
         Assert.Equal((false, false, false, false), (asset.allowMainCursor, asset.allowWalkCursor, asset.allowInteractionCursor, asset.cycleCursors));
         var specials = new[] { asset.waitIcon, asset.pointerIcon, asset.walkIcon, asset.mouseOverIcon, asset.cameraDragIcon };
@@ -63,13 +62,13 @@ public sealed class CursorManagerTests : TessarineTest
     [Fact]
     public void The_cursor_asset_loads_its_special_icons_and_enumerations_from_content()
     {
-        WriteContent("managers/CursorManager.json", "{ \"kind\": \"CursorManager\", \"cursorDisplay\": \"OnlyWhenPaused\", \"lookUseCursorAction\": \"RightClickCyclesModes\", "
+        WriteContent("managers/CursorManager.json", "{ \"kind\": \"CursorManager\", \"cursorDisplay\": \"OnlyWhenPaused\", \"cycleCursors\": true, "
             + "\"walkIcon\": { \"isAnimated\": true, \"numFrames\": 4, \"numCols\": 4, \"size\": 0.05 }, \"cursorIcons\": [ { \"id\": 3, \"label\": \"Use\" } ] }");
         OpenHostWithContent();
 
         var asset = (CursorManager)Assets.Load("managers/CursorManager.json")!;
 
-        Assert.Equal((CursorDisplay.OnlyWhenPaused, LookUseCursorAction.RightClickCyclesModes), (asset.cursorDisplay, asset.lookUseCursorAction));
+        Assert.Equal((CursorDisplay.OnlyWhenPaused, true), (asset.cursorDisplay, asset.cycleCursors));
         Assert.Equal((true, 4, 4, 1, 0.05f), (asset.walkIcon.isAnimated, asset.walkIcon.numFrames, asset.walkIcon.numCols, asset.walkIcon.numRows, asset.walkIcon.size));
         Assert.Equal((3, "Use"), (asset.cursorIcons[0].id, asset.cursorIcons[0].label));
     }

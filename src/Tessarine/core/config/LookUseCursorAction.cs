@@ -1,9 +1,0 @@
-namespace Qv;
-
-/// <summary>How a context-sensitive cursor shows a hotspot that can be both used and examined. Saved as its number: never reorder.</summary>
-public enum LookUseCursorAction
-{
-    DisplayBothSideBySide = 0,
-    DisplayUseIcon = 1,
-    RightClickCyclesModes = 2,
-}
