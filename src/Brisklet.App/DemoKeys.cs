@@ -55,6 +55,7 @@ public sealed class DemoKeys : Behaviour
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
     private static readonly Rect s_selectionRect = new(10, 108, 900, 20);
     private static readonly Rect s_containerRect = new(10, 128, 900, 20);
+    private static readonly Rect s_interactionRect = new(10, 148, 900, 20);
     private string _selectionText = "";
     private InvInstance? _shownSelection;
     private string? _shownCountText;
@@ -103,6 +104,8 @@ public sealed class DemoKeys : Behaviour
         DrawInventory();
         DrawSelection();
         DrawOpenContainer();
+        // The interaction label is kept as one string while it does not change: drawing it allocates nothing.
+        if (ZazoDizorid.playerInteraction is { } interaction && interaction.Exists()) Gui.Label(s_interactionRect, interaction.InteractionLabel);
         var counter = LocalVariables.GetVariable(CounterID);
         if (counter is null) return;
         if (counter.IntegerValue != _shownCounter)

@@ -60,11 +60,14 @@ public abstract class CharacterTest : EngineTest
 {
     protected CharacterTest() : base(typeof(NoticeProbe)) { }
 
+    /// <summary>Stand-ins put in place of the scene services they derive from for the next boot.</summary>
+    protected Type[] gameEngineStandIns = Array.Empty<Type>();
+
     /// <summary>Boots an empty scene with these settings fields (3D unless told otherwise) and registers the recording back-ends.</summary>
     protected void BootScene(string settingsFields = "\"cameraPerspective\": \"ThreeD\"")
     {
         WriteConfiguration(settingsFields);
-        BootYard(GameEngine(), PersistentEngine(), Object("Camera", "MainCamera"));
+        BootYard(GameEngine(gameEngineStandIns), PersistentEngine(), Object("Camera", "MainCamera"));
         Backend.FrameTime = 0.02;
         AnimEngineKinds.Register("Rec", static () => new RecAnimEngine());
         AnimEngineKinds.Register("RecSprites", static () => new RecAnimEngine { spriteBased = true });

@@ -59,6 +59,8 @@ public sealed class RecInteraction : PlayerInteraction
     public override void UpdateInventory() => Rec.Add("PlayerInteraction.UpdateInventory");
     public override void DeselectHotspot(bool isInstant = false) => Rec.Add($"PlayerInteraction.DeselectHotspot({isInstant})");
     public override void StopMovingToHotspot() => Rec.Add("PlayerInteraction.StopMovingToHotspot");
+    // A hotspot set by hand counts as under the pointer.
+    public override bool IsMouseOverHotspot() => hotspot.Exists();
 }
 
 public sealed class RecCursor : PlayerCursor

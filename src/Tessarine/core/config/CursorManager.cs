@@ -58,6 +58,16 @@ public partial class CursorManager : Asset
     public HotspotPrefix hotspotPrefix4 = new("to");
     /// <summary>ID of the examine icon.</summary>
     public int lookCursor_ID;
+    /// <summary>How a context-sensitive cursor shows a hotspot with both a use and an examine interaction.</summary>
+    public LookUseCursorAction lookUseCursorAction = LookUseCursorAction.DisplayBothSideBySide;
+    /// <summary>A left click examines a hotspot that has only an examine interaction.</summary>
+    public bool leftClickExamine;
+    /// <summary>A held item's label shows only over a hotspot.</summary>
+    public bool onlyShowInventoryLabelOverHotspots;
+    /// <summary>A chosen icon's label shows only over a hotspot.</summary>
+    public bool onlyShowCursorLabelOverHotspots;
+    /// <summary>An unhandled icon's list gets the hotspot's object as its parameter.</summary>
+    public bool passUnhandledHotspotAsParameter;
     /// <summary>Font size of the selected item's count, in hundredths of the playable width.</summary>
     public float displayCountSize = 1.6f;
     public Font? displayCountFont;

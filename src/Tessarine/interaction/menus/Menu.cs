@@ -20,8 +20,6 @@ public class Menu
 
     /// <summary>The stack an interaction menu was opened for, or none.</summary>
     [NotContent] public InvInstance? forInvInstance;
-    /// <summary>The hotspot an interaction menu was opened for, or none.</summary>
-    [NotContent] public Hotspot? forHotspot;
     /// <summary>A canvas menu whose clicks are left to the interaction code.</summary>
     public bool ignoreMouseClicks;
     /// <summary>How many times the menu was asked to turn off.</summary>
@@ -38,6 +36,9 @@ public class Menu
 
     /// <summary>Fits an interaction menu's icons to the stack's interactions (with the inventory ones when asked); here it records the stack.</summary>
     public virtual void MatchInteractions(InvInstance? invInstance, bool includeInventory) => forInvInstance = invInstance;
+
+    /// <summary>The hotspot an interaction menu was matched to, or none.</summary>
+    [NotContent] public Hotspot? forHotspot;
 
     /// <summary>Fits an interaction menu's icons to the hotspot's interactions; here it records the hotspot.</summary>
     public virtual void MatchInteractions(Hotspot? hotspot, bool includeInventory) => forHotspot = hotspot;

@@ -22,11 +22,15 @@ public partial class PlayerMenus
     /// <summary>Opens the interaction menus for a stack; here it records the stack.</summary>
     public virtual void EnableInteractionMenus(InvInstance? invInstance) => interactionMenusForInvInstance = invInstance;
 
+    /// <summary>The hotspot the interaction menus were last opened for, or none.</summary>
+    [NotContent] public Hotspot? interactionMenusForHotspot;
+
+    /// <summary>Opens the interaction menus for a hotspot; here it records the hotspot.</summary>
+    public virtual void EnableInteractionMenus(Hotspot? hotspot) => interactionMenusForHotspot = hotspot;
+
     /// <summary>Whether the pointer is over an interaction menu; none is drawn yet.</summary>
     public virtual bool IsMouseOverInteractionMenu() => false;
 
-    /// <summary>The hotspot the interaction menus were last asked to open for, or none.</summary>
-    [NotContent] public Hotspot? interactionMenusForHotspot;
     /// <summary>How many times the interaction menus were asked to turn on or off, and the last ask.</summary>
     [NotContent] public int interactionMenusSetCount;
     [NotContent] public bool interactionMenusLastSetOn;
@@ -43,7 +47,4 @@ public partial class PlayerMenus
 
     /// <summary>Turns off the menus that show for a hotspot; here it records the ask.</summary>
     public virtual void DisableHotspotMenus() => hotspotMenusDisabledCount++;
-
-    /// <summary>Opens the interaction menus for a hotspot; here it records the hotspot.</summary>
-    public virtual void EnableInteractionMenus(Hotspot? hotspot) => interactionMenusForHotspot = hotspot;
 }

@@ -47,19 +47,16 @@ public sealed class HotspotButtonTests : HotspotTest
             h.invButtons.Add(invButton);
         });
 
+        var handed = new List<(Hotspot?, Button?)>();
+        EventManager.OnHotspotInteract += (h, b) => handed.Add((h, b));
+
         hotspot.RunUseInteraction(-5);
-        Assert.Equal(("Use", hotspot, -1), (Interaction.lastHandOver.kind, Interaction.lastHandOver.hotspot, Interaction.lastHandOver.iconID));
-
         hotspot.RunInteraction(hotspot.lookButton);
-        Assert.Equal("Examine", Interaction.lastHandOver.kind);
-
         hotspot.RunInteraction(invButton);
-        var handed = Interaction.lastHandOver;
-        Assert.Equal(("Inventory", 4, 1, false), (handed.kind, handed.invInstance!.ItemID, handed.invInstance.Count, handed.requireCarry));
-
-        Interaction.lastHandOver = default;
         hotspot.RunInteraction(new Button());
-        Assert.Null(Interaction.lastHandOver.kind);
+
+        // The use click takes the first use button; the item's stack of one finds its inventory button.
+        Assert.Equal(new (Hotspot?, Button?)[] { (hotspot, hotspot.useButtons[0]), (hotspot, hotspot.lookButton), (hotspot, invButton) }, handed);
     }
 
     [Fact]

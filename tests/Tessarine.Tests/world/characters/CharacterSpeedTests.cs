@@ -250,6 +250,8 @@ public sealed class CharacterSpeedTests : PathTest
     public void The_active_players_direct_speed_drops_by_half_of_what_the_move_keys_lack(bool active, bool toHotspot, float speed)
     {
         WriteContent("input.json", "{ \"inputs\": [ { \"name\": \"Horizontal\", \"axis\": \"GamepadLeftX\" }, { \"name\": \"Vertical\", \"axis\": \"GamepadLeftY\" } ] }");
+        // The move keys would give up a real walk to the hotspot: the stand-in only records that.
+        if (toHotspot) gameEngineStandIns = new[] { typeof(RecInteraction) };
         BootPaths();
         Settings.movementMethod = MovementMethod.Direct;
         Settings.magnitudeAffectsDirect = true;

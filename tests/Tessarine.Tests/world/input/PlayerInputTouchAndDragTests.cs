@@ -93,9 +93,10 @@ public sealed class PlayerInputTouchAndDragTests : CameraTest
     [InlineData("hotspot", DragState.None)]
     public void Dragging_the_player_is_the_hold_unless_the_pointer_is_over_a_menu_or_a_hotspot(string under, DragState expected)
     {
-        BootMouseDrag("\"movementMethod\": \"Drag\"", "{ \"id\": \"Well\", \"name\": \"Well\", \"components\": [ { \"kind\": \"Hotspot\" } ] }");
+        // The well is a wall before the camera, there to be under the pointer when asked.
+        BootMouseDrag("\"movementMethod\": \"Drag\"", "{ \"id\": \"Well\", \"name\": \"Well\", \"transform\": { \"position\": [0, 0, 10] }, \"components\": [ { \"kind\": \"Hotspot\" }, { \"kind\": \"BoxCollider\", \"size\": [60, 60, 1] } ] }");
         if (under == "menu") ZazoDizorid.playerMenus!.isMouseOverMenu = true;
-        if (under == "hotspot") ZazoDizorid.playerInteraction!.hotspot = SceneNode.Find("Well")!.GetComponent<Hotspot>();
+        if (under != "hotspot") SceneNode.Find("Well")!.GetComponent<BoxCollider>()!.enabled = false;
 
         Assert.Equal(expected, Hold());
     }
