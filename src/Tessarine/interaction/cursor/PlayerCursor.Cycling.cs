@@ -26,6 +26,15 @@ public partial class PlayerCursor
         QvDebug.LogWarning("The cursor ID can only be set manually if the 'Interaction method' is set to 'Custom Script'");
     }
 
+    /// <summary>Context-sensitive with both icons shown: only drawn by the game, where two icons can stand side by side.</summary>
+    public bool CanDisplayIconsSideBySide() =>
+        ZazoDizorid.cursorManager is { lookUseCursorAction: LookUseCursorAction.DisplayBothSideBySide, cursorRendering: CursorRendering.Software }
+        && ZazoDizorid.settingsManager is { interactionMethod: Qv_InteractionMethod.ContextSensitive };
+
+    public bool CanCycleContextSensitiveMode() =>
+        ZazoDizorid.cursorManager is { lookUseCursorAction: LookUseCursorAction.RightClickCyclesModes }
+        && ZazoDizorid.settingsManager is { interactionMethod: Qv_InteractionMethod.ContextSensitive };
+
     /// <summary>In gameplay, or paused where cycling while paused is on and the method can use it.</summary>
     public bool CanCurrentlyCycleCursor()
     {
@@ -111,6 +120,17 @@ public partial class PlayerCursor
         bool rightClick = input.GetMouseState(true) == MouseState.RightClick;
         switch (settings.interactionMethod)
         {
+            case Qv_InteractionMethod.ContextSensitive:
+                if (!CanCycleContextSensitiveMode() || !rightClick || !CanCurrentlyCycleCursor()) return;
+                var hotspot = ZazoDizorid.playerInteraction?.GetActiveHotspot();
+                if (hotspot.Exists())
+                {
+                    if (hotspot.HasContextUse() && hotspot.HasContextLook()) FlipExamine(input);
+                }
+                else if (ZazoDizorid.runtimeInventory is { } inventory && InvInstance.IsValid(inventory.hoverInstance)
+                    && !InvInstance.IsValid(inventory.selectedInstance) && inventory.hoverInstance.InvItem is { lookActionList: not null })
+                    FlipExamine(input);
+                return;
             case Qv_InteractionMethod.ChooseHotspotThenInteraction:
                 if (settings.SelectInteractionMethod() != SelectInteractions.CyclingCursorAndClickingHotspot || !CanCurrentlyCycleCursor()) return;
                 if (rightClick || input.InputGetButtonDown("CycleCursors")) ZazoDizorid.playerInteraction?.SetNextInteraction();
@@ -122,5 +142,11 @@ public partial class PlayerCursor
                 else if (input.InputGetButtonDown("CycleCursorsBack")) CycleCursorsBack();
                 return;
         }
+    }
+
+    private void FlipExamine(PlayerInput input)
+    {
+        input.ResetMouseClick();
+        contextCycleExamine = !contextCycleExamine;
     }
 }

@@ -187,4 +187,26 @@ public sealed class CursorCyclingTests : RuntimeInventoryTest
 
         Assert.Equal(expected == -1 ? 0 : expected, playerCursor.selectedCursor);
     }
+
+    [Theory]
+    [InlineData(LookUseCursorAction.RightClickCyclesModes, true, true)]
+    [InlineData(LookUseCursorAction.RightClickCyclesModes, false, false)]
+    [InlineData(LookUseCursorAction.DisplayBothSideBySide, true, false)]
+    public void Context_sensitive_a_right_click_over_a_hotspot_to_use_and_examine_flips_to_examining_and_is_used_up(LookUseCursorAction action, bool canLook, bool flipped)
+    {
+        settings.interactionMethod = Qv_InteractionMethod.ContextSensitive;
+        cursor.lookUseCursorAction = action;
+        Step();
+        var hotspot = Build.Add<Hotspot>("Rope");
+        hotspot.provideUseInteraction = true;
+        hotspot.useButtons.Add(new Button { iconID = 5 });
+        hotspot.provideLookInteraction = canLook;
+        interaction.SetActiveHotspot(hotspot);
+        input.mouseState = MouseState.RightClick;
+
+        playerCursor.UpdateCursor();
+
+        Assert.Equal(flipped, playerCursor.ContextCycleExamine);
+        Assert.Equal(flipped ? MouseState.Normal : MouseState.RightClick, input.mouseState);
+    }
 }
