@@ -81,7 +81,10 @@ public partial class PlayerCursor : Behaviour
     public virtual void UpdateCursor()
     {
         var settings = ZazoDizorid.settingsManager;
-        if (settings is null || ZazoDizorid.stateHandler is null) return;
+        var state = ZazoDizorid.stateHandler;
+        UpdateSystemPointer(settings, state);
+        if (settings is null || state is null) return;
+        showCursor = ShowCursorNow(settings, state);
         CycleByInput(settings);
     }
 
