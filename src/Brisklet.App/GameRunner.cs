@@ -15,6 +15,7 @@ public static class GameRunner
         Qv.TessarineKinds.Register();
         Vk_.CorvixKinds.Register();
         Quorvane.Brisklet.BriskletKinds.Register();
+        Kinds.Register<DemoReceiver>();
     }
 
     /// <summary>Loads the first build scene and puts in the demo's debug keys and music starter (kept across scene loads).</summary>

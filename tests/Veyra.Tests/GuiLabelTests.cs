@@ -140,4 +140,24 @@ public sealed class GuiLabelTests : VeyraTestBase
         Assert.Equal(new[] { "Back", "Front" }, textures);
         Assert.Equal(GuiRecordKind.Box, Gui.LastPass.Single().kind);
     }
+
+    [Theory]
+    [InlineData(40, 20, 0, 0, 100, 100, 0, 25, 100, 50)]
+    [InlineData(10, 30, 10, 10, 60, 60, 30, 10, 20, 60)]
+    [InlineData(8, 8, 0, 0, 4, 2, 1, 0, 2, 2)]
+    public void A_scaled_image_keeps_its_aspect_centred_in_the_rectangle_and_is_tinted(int w, int h, float x, float y, float rw, float rh,
+        float ex, float ey, float ew, float eh)
+    {
+        var image = new Texture(new Picture(w, h, 4), "Ring");
+        TestScenes.Add<Painter>("Icon").draw = () =>
+        {
+            Gui.color = new Color(1f, 1f, 1f, 0.5f);
+            Gui.DrawTextureScaled(new Rect(x, y, rw, rh), image);
+        };
+
+        Step();
+
+        var drawn = Commands().Single(c => c.kind == DrawCommandKind.Texture);
+        Assert.Equal((new Rect(ex, ey, ew, eh), 0.5f, "Ring"), (drawn.rect, drawn.color.a, drawn.texture!.name));
+    }
 }

@@ -7,8 +7,8 @@ namespace Veyra;
 public sealed class BoundCall
 {
     public SceneNode? target;
-    /// <summary>The registered name of the component kind on the target.</summary>
-    public string kind = "";
+    /// <summary>The registered name of the component kind on the target ("kind" is the record's own type in content).</summary>
+    public string component = "";
     public string method = "";
     /// <summary>The argument's kind: none, or an int, float, string, bool or object reference.</summary>
     public CallParameterKind argument = CallParameterKind.None;
@@ -20,19 +20,19 @@ public sealed class BoundCall
 
     [NotContent] internal CallEntry? entry;
     [NotContent] internal Type? kindType;
-    [NotContent] internal Component? component;
+    [NotContent] internal Component? receiver;
     [NotContent] internal bool warnedGone;
 
     /// <summary>Finds the method by name; the problem when the kind, the method or the argument does not fit.</summary>
     public string? Resolve()
     {
         entry = null;
-        if (!Kinds.TryGet(kind, out var type) || !typeof(Component).IsAssignableFrom(type))
-            return $"'{kind}' is not a component kind";
-        var lookup = CallRegistry.Find(kind, method, out var found);
-        if (lookup != CallLookup.Found) return CallRegistry.Describe(lookup, kind, method);
-        if (!found.Accepts(Argument())) return $"'{kind}.{method}' does not take a {ArgumentName()} argument";
-        if (target.Exists() && target.GetComponent(type) is null) return $"the target object '{target.name}' has no {kind}";
+        if (!Kinds.TryGet(component, out var type) || !typeof(Component).IsAssignableFrom(type))
+            return $"'{component}' is not a component kind";
+        var lookup = CallRegistry.Find(component, method, out var found);
+        if (lookup != CallLookup.Found) return CallRegistry.Describe(lookup, component, method);
+        if (!found.Accepts(Argument())) return $"'{component}.{method}' does not take a {ArgumentName()} argument";
+        if (target.Exists() && target.GetComponent(type) is null) return $"the target object '{target.name}' has no {component}";
         (entry, kindType) = (found, type);
         return null;
     }

@@ -30,15 +30,15 @@ public sealed class BoundEvent
             var call = calls[i];
             if (call is null) continue;
             if (call.entry is null && call.Resolve() is not null) continue;
-            if (!call.component.Exists())
-                call.component = call.target.Exists() && call.kindType is not null ? call.target.GetComponent(call.kindType) : null;
-            if (!call.component.Exists())
+            if (!call.receiver.Exists())
+                call.receiver = call.target.Exists() && call.kindType is not null ? call.target.GetComponent(call.kindType) : null;
+            if (!call.receiver.Exists())
             {
-                if (!call.warnedGone) EngineLog.Warning($"A bound event's entry {i} ({call.kind}.{call.method}) has lost its target and is skipped.");
+                if (!call.warnedGone) EngineLog.Warning($"A bound event's entry {i} ({call.component}.{call.method}) has lost its target and is skipped.");
                 call.warnedGone = true;
                 continue;
             }
-            CallRegistry.Call(call.component, call.entry!, call.Argument());
+            CallRegistry.Call(call.receiver, call.entry!, call.Argument());
         }
         for (int i = 0; i < _listeners.Count; i++) _listeners[i]();
     }

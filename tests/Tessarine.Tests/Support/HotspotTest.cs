@@ -19,7 +19,7 @@ public abstract class HotspotTest : EngineTest
             + (cursorFields.Length > 0 ? ", " + cursorFields : "") + " }");
         Layers.SetName(11, "Hotspot");
         Layers.SetName(12, "DistantHotspot");
-        BootYard(GameEngine(), PersistentEngine(), Object("Camera", "MainCamera"));
+        BootYard(GameEngine(), PersistentEngine(), Object("Camera", "Camera", "MainCamera"));
         Layers.SetName(11, "Hotspot");
         Layers.SetName(12, "DistantHotspot");
         Backend.FrameTime = 0.05;

@@ -68,6 +68,8 @@ public abstract class TessarineTest : IDisposable
     private void RegisterKinds()
     {
         TessarineKinds.Register();
+        // The real content names the app's hotspot receiver.
+        Kinds.Register<DemoReceiver>();
         foreach (var kind in _kinds)
         {
             Kinds.Register(kind);

@@ -37,6 +37,7 @@ public class Container : Behaviour, ITranslatable, IContentChecked
     protected override void OnDisable() => ZazoDizorid.stateHandler?.Unregister(this);
 
     /// <summary>Opens the container: it becomes the player input's open container, unless its object is inactive.</summary>
+    [CallableByName]
     public virtual void Interact()
     {
         if (!sceneNode.activeInHierarchy)
