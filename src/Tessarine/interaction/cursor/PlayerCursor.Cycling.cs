@@ -55,6 +55,12 @@ public partial class PlayerCursor
     public void CycleCursors()
     {
         if (OverSingleInteraction()) return;
+        // Before the scene start's first choice the value only steps on; the start always chooses -1 first.
+        if (selectedCursor < -2)
+        {
+            SelectedCursor = selectedCursor + 1;
+            return;
+        }
         var icons = ZazoDizorid.cursorManager?.cursorIcons;
         if (icons is not null && icons.Count > 0 && selectedCursor != -2)
         {

@@ -22,6 +22,8 @@ public sealed class CursorCyclingTests : RuntimeInventoryTest
     {
         var early = new SceneNode("Early").AddComponent<PlayerCursor>();
         Assert.Equal(-10, early.selectedCursor);
+        early.CycleCursors();
+        Assert.Equal(-9, early.selectedCursor);
         early.CycleCursorsBack();
         Assert.Equal(2, early.selectedCursor);
         Assert.Equal(-10, playerCursor.selectedCursor);
