@@ -106,4 +106,22 @@ public sealed class GuiTests : VeyraTestBase
         Assert.True(pressed);
         Assert.Equal(new Rect(0, 0, 300, 200), rect);
     }
+
+    [Fact]
+    public void Part_of_a_texture_drawn_with_bottom_left_coordinates_reaches_the_draw_list_measured_from_the_top_in_the_drawing_colour()
+    {
+        var sheet = new Texture(new Picture(8, 8, 4), "Sheet");
+        TestScenes.Add<Painter>("Sheet").draw = () =>
+        {
+            Gui.DrawTexture(new Rect(0, 0, 8, 8), sheet);
+            Gui.color = new Color(1f, 1f, 1f, 0.5f);
+            Gui.DrawTextureWithTexCoords(new Rect(10, 20, 30, 40), sheet, new Rect(0.25f, 0f, 0.25f, 0.5f));
+        };
+
+        Step();
+
+        var drawn = Backend.LastDrawList!.Commands.ToArray().Where(c => c.kind == DrawCommandKind.Texture).ToArray();
+        Assert.Equal(new Rect(0, 0, 1, 1), drawn[0].uv);
+        Assert.Equal((new Rect(10, 20, 30, 40), new Rect(0.25f, 0.5f, 0.25f, 0.5f), 0.5f), (drawn[1].rect, drawn[1].uv, drawn[1].color.a));
+    }
 }

@@ -21,6 +21,12 @@ public class Texture : Asset
     /// <summary>RGBA pixels, rows from the top; null for a texture with no pixels yet.</summary>
     public Picture? picture { get; private set; }
 
+    /// <summary>How the window samples the texture; bilinear unless set.</summary>
+    public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+
+    /// <summary>Whether the texture holds its pixels on the CPU (loaded pictures do), so parts of it can be copied.</summary>
+    public bool hasPixels => picture is not null;
+
     /// <summary>Bumped whenever the pixels change, so a backend knows to upload again.</summary>
     public int version { get; private set; }
 
@@ -63,6 +69,27 @@ public class Texture : Asset
 
     /// <summary>One sprite of the whole picture, pivot in the middle (what a picture file gives where a sprite is wanted).</summary>
     public Sprite wholeSprite => _wholeSprite ??= Sprite.Create(this, new Rect(0, 0, width, height), new System.Numerics.Vector2(0.5f, 0.5f), Sprite.DefaultPixelsPerUnit, name);
+
+    /// <summary>
+    /// A new RGBA texture holding a pixel rectangle of this one (x from the left, y from the bottom), with
+    /// this one's filter mode; none when this texture has no pixels. The rectangle is clipped to the picture.
+    /// </summary>
+    public Texture? CopyRegion(int x, int y, int regionWidth, int regionHeight, string copyName = "")
+    {
+        var p = picture;
+        if (p is null) return null;
+        int x0 = Math.Clamp(x, 0, p.width), y0 = Math.Clamp(y, 0, p.height);
+        int w = Math.Clamp(regionWidth, 0, p.width - x0), h = Math.Clamp(regionHeight, 0, p.height - y0);
+        var copy = new Picture(w, h, 4);
+        for (int row = 0; row < h; row++)
+        {
+            // Rows from the bottom of the region, stored from the top in both pictures.
+            int from = (RowFromTop(y0 + row, p.height) * p.width + x0) * 4;
+            int to = RowFromTop(row, h) * w * 4;
+            Array.Copy(p.pixels, from, copy.pixels, to, w * 4);
+        }
+        return new Texture(copy, copyName) { filterMode = filterMode };
+    }
 
     public void SetPicture(Picture p)
     {

@@ -23,6 +23,9 @@ public static class Gui
         public Font? font;
         public float size;
         public TextAlign align;
+        // The part of the texture drawn, y down; only for images drawn with texture coordinates.
+        public Rect uv;
+        public bool hasUV;
     }
 
     private static Op[] s_ops = new Op[256];
@@ -86,6 +89,17 @@ public static class Gui
             return new Vector2(m.X, Screen.FlipY(m.Y));
         }
     }
+
+    /// <summary>
+    /// Part of an image stretched over the rectangle, tinted by <see cref="color"/>: the texture
+    /// coordinates have their origin at the bottom left, as sprite and sheet rectangles do.
+    /// </summary>
+    public static void DrawTextureWithTexCoords(Rect rect, Texture texture, Rect texCoords) =>
+        Add(new Op { kind = OpKind.Texture, rect = rect, texture = texture, color = color, uv = ToTopDown(texCoords), hasUV = true });
+
+    /// <summary>A bottom-left texture rectangle as the draw list's, measured down from the top.</summary>
+    internal static Rect ToTopDown(Rect texCoords) =>
+        new(texCoords.x, Texture.TopDownV(texCoords.y + texCoords.height), texCoords.width, texCoords.height);
 
     /// <summary>Text in the skin's look; colour tags in it are drawn in their colours.</summary>
     public static void Label(Rect rect, string text)
@@ -304,7 +318,7 @@ public static class Gui
             {
                 case OpKind.Rect: Draw2D.Rect(op.rect, op.color); break;
                 case OpKind.Text: Draw2D.Text(op.rect, op.text ?? "", op.size, op.color, op.align, op.font); break;
-                case OpKind.Texture: if (op.texture.Exists()) Draw2D.Texture(op.rect, op.texture, op.color); break;
+                case OpKind.Texture: if (op.texture.Exists()) Draw2D.Texture(op.rect, op.texture, op.color, op.hasUV ? op.uv : new Rect(0, 0, 1, 1)); break;
                 case OpKind.PushClip: Draw2D.PushClip(op.rect); break;
                 case OpKind.PopClip: Draw2D.PopClip(); break;
             }

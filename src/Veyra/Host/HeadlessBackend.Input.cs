@@ -3,8 +3,23 @@ using System.Numerics;
 namespace Veyra;
 
 /// <summary>Scripted devices beyond keys and the pointer: mouse buttons by number, gamepad 0, fingers on the screen.</summary>
-public sealed partial class HeadlessBackend : ICursorVisibility
+public sealed partial class HeadlessBackend : ICursorVisibility, ICursorImage
 {
+    private readonly List<(Texture? image, Vector2 hotSpot)> _cursorPushes = new();
+
+    /// <summary>Every pointer image set, in order (none for the system pointer again).</summary>
+    public IReadOnlyList<(Texture? image, Vector2 hotSpot)> CursorImagePushes => _cursorPushes;
+
+    public void SetCursorImage(Texture? image, Vector2 hotSpot)
+    {
+        // A long scripted run pushing every frame keeps only the recent pushes.
+        if (_cursorPushes.Count == 1024) _cursorPushes.RemoveRange(0, 512);
+        _cursorPushes.Add((image, hotSpot));
+    }
+
+    /// <summary>Recorded as the last entry of the frame's draw list.</summary>
+    public void DrawCursorImage(Texture image, Rect rect) => Draw2D.Texture(rect, image, Color.White);
+
     private enum FingerState { Down, Lifting, Cancelling }
 
     private struct ScriptedFinger

@@ -62,6 +62,9 @@ public sealed class Host : IDisposable
         Render();                       // 7
         ScreenCapture.s_frameReadable = true;
         Routines.RunEndOfFramePass();   // 8
+        // The pointer's stand-in image sits over the whole frame, as a system pointer would: save pictures
+        // (taken in the end-of-frame pass) leave it out, a screenshot of the window shows it.
+        Cursor.DrawImage();
         TakeScreenshotIfAsked();
         ScreenCapture.s_frameReadable = false;
         Backend.Present();              // 9

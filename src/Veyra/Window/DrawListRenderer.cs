@@ -68,6 +68,14 @@ internal sealed class DrawListRenderer
         _scissorOn = true;
     }
 
+    /// <summary>One whole image, unclipped and alpha-blended, outside any list.</summary>
+    public void DrawImage(Texture image, Rect rect)
+    {
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        DrawTexture(new DrawCommand { kind = DrawCommandKind.Texture, rect = rect, texture = image, color = Color.White, uv = new Rect(0, 0, 1, 1) });
+        Raylib.EndBlendMode();
+    }
+
     private void DrawTexture(in DrawCommand c)
     {
         if (!_textures.TryGet(c.texture, out var gpu)) return;

@@ -14,6 +14,7 @@ internal sealed class GpuTextures : IDisposable
     {
         public RlTexture gpu;
         public int version;
+        public FilterMode filter;
     }
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -30,7 +31,7 @@ internal sealed class GpuTextures : IDisposable
         if (!_entries.TryGetValue(texture, out var entry))
         {
             ForgetDestroyed();
-            entry = new Entry { gpu = Upload(picture), version = texture.version };
+            entry = new Entry { gpu = Upload(picture), version = texture.version, filter = FilterMode.Bilinear };
             _entries.Add(texture, entry);
         }
         else if (entry.version != texture.version)
@@ -42,6 +43,12 @@ internal sealed class GpuTextures : IDisposable
                 entry.gpu = Upload(picture);
             }
             entry.version = texture.version;
+            entry.filter = FilterMode.Bilinear;
+        }
+        if (entry.filter != texture.filterMode)
+        {
+            Raylib.SetTextureFilter(entry.gpu, texture.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            entry.filter = texture.filterMode;
         }
         gpu = entry.gpu;
         return true;

@@ -124,6 +124,9 @@ internal sealed partial class RaylibSession : IDisposable
 
     public void RenderDrawList(DrawList list) => _list.Draw(list, ScreenWidth, ScreenHeight);
 
+    /// <summary>One image over what is drawn so far, alpha-blended, in pixels y down.</summary>
+    public void DrawImage(Texture image, Rect rect) => _list.DrawImage(image, rect);
+
     /// <summary>The back buffer as it stands (before present), cropped; parts off the screen are black.</summary>
     public unsafe Picture CaptureScreen(RectInt rect)
     {

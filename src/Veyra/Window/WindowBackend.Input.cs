@@ -1,8 +1,9 @@
 namespace Veyra;
 
-public sealed partial class WindowBackend : ICursorVisibility
+public sealed partial class WindowBackend : ICursorVisibility, ICursorImage
 {
     private bool _cursorVisible = true;
+    private bool _cursorImageSet;
 
     public bool CursorVisible
     {
@@ -10,7 +11,18 @@ public sealed partial class WindowBackend : ICursorVisibility
         set
         {
             _cursorVisible = value;
-            _session?.SetCursorVisible(value);
+            _session?.SetCursorVisible(SystemPointerShown);
         }
     }
+
+    // An image standing in for the pointer hides the system one underneath it.
+    private bool SystemPointerShown => _cursorVisible && !_cursorImageSet;
+
+    public void SetCursorImage(Texture? image, System.Numerics.Vector2 hotSpot)
+    {
+        _cursorImageSet = image is not null;
+        _session?.SetCursorVisible(SystemPointerShown);
+    }
+
+    public void DrawCursorImage(Texture image, Rect rect) => _session?.DrawImage(image, rect);
 }

@@ -45,7 +45,7 @@ public sealed partial class WindowBackend : IBackend
             throw;
         }
         if (_cursorLocked) _session.LockCursor(true);
-        if (!_cursorVisible) _session.SetCursorVisible(false);
+        if (!SystemPointerShown) _session.SetCursorVisible(false);
         _clock.Restart();
         _lastFrameStart = 0;
     }

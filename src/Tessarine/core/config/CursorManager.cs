@@ -1,17 +1,45 @@
 namespace Qv;
 
 /// <summary>The cursor asset: how the cursor is rendered, the interaction icons, the item labels and the unhandled fallbacks.</summary>
-public class CursorManager : Asset
+public partial class CursorManager : Asset
 {
     public CursorRendering cursorRendering = CursorRendering.Software;
+    /// <summary>Instantiated at scene start for the UI rendering; it carries the UI cursor.</summary>
+    public SceneNode? uiCursorBlueprint;
+    /// <summary>When the main cursor may show.</summary>
+    public CursorDisplay cursorDisplay = CursorDisplay.Always;
     /// <summary>The main (pointer or walk) cursor may be drawn.</summary>
     public bool allowMainCursor;
     public bool lockSystemCursor = true;
     public bool keepCursorWithinScreen = true;
     /// <summary>Show the walk icon instead of the pointer where walking is possible.</summary>
     public bool allowWalkCursor;
+    /// <summary>Choosing the interaction first, the icon with <see cref="walkCursor_ID"/> counts as walking.</summary>
+    public bool syncWalkCursorWithInteraction;
+    public int walkCursor_ID;
+    /// <summary>Interaction icons replace the main cursor over hotspots.</summary>
+    public bool allowInteractionCursor;
+    /// <summary>Context-sensitive: the use and examine icons show over inventory items too.</summary>
+    public bool allowInteractionCursorForInventory;
+    /// <summary>Choosing the interaction first, a right click cycles the cursor.</summary>
+    public bool cycleCursors;
+    /// <summary>An animated interaction cursor animates only over a hotspot or an item.</summary>
+    public bool onlyAnimateOverHotspots;
+    /// <summary>The walk icon shows only where a click would find somewhere to walk.</summary>
+    public bool onlyWalkWhenOverNavMesh;
+    /// <summary>Side of the held item's box, as a fraction of the screen width.</summary>
+    public float inventoryCursorSize = 0.06f;
     /// <summary>Input buttons named after icons select them directly.</summary>
     public bool allowIconInput = true;
+    public CursorIconBase waitIcon = new CursorIcon();
+    public CursorIconBase pointerIcon = new CursorIcon();
+    public CursorIconBase walkIcon = new CursorIcon();
+    public CursorIconBase mouseOverIcon = new CursorIcon();
+    public CursorIconBase cameraDragIcon = new CursorIcon();
+    /// <summary>The cursor cycles while paused too.</summary>
+    public bool allowCursorCyclingWhenPaused;
+    /// <summary>Hide the cursor while a moveable object is dragged.</summary>
+    public bool hideCursorWhenDraggingMoveables = true;
     /// <summary>The interaction icons, in cycling order.</summary>
     public List<CursorIcon> cursorIcons = new();
     /// <summary>Parallel to <see cref="cursorIcons"/>: the list run when an icon is used on something that does not handle it.</summary>
@@ -52,6 +80,35 @@ public class CursorManager : Asset
         foreach (var icon in cursorIcons)
             if (icon is not null && icon.id == id) return icon;
         return null;
+    }
+
+    /// <summary>The position of the last icon with that ID; 0 when there is none.</summary>
+    public int GetIntFromID(int ID)
+    {
+        int index = 0;
+        for (int i = 0; i < cursorIcons.Count; i++)
+            if (cursorIcons[i] is { } icon && icon.id == ID) index = i;
+        return index;
+    }
+
+    /// <summary>The icons' IDs, ascending.</summary>
+    public int[] GetIDArray()
+    {
+        var ids = new List<int>(cursorIcons.Count);
+        foreach (var icon in cursorIcons)
+            if (icon is not null) ids.Add(icon.id);
+        ids.Sort();
+        return ids.ToArray();
+    }
+
+    /// <summary>One "ID: label" entry per icon, after "None" when asked.</summary>
+    public string[] GetLabelsArray(bool includeNone)
+    {
+        var labels = new List<string>(cursorIcons.Count + 1);
+        if (includeNone) labels.Add("None");
+        foreach (var icon in cursorIcons)
+            if (icon is not null) labels.Add(icon.id + ": " + icon.label);
+        return labels.ToArray();
     }
 
     /// <summary>Whether icons used on something that does not handle them fall back to their unhandled lists under the current interaction method.</summary>

@@ -19,6 +19,13 @@ public class CursorIcon : CursorIconBase
         size = 0.04f;
     }
 
+    /// <summary>A new icon with the smallest ID none of those in use has, labelled after it ("Icon 3" for ID 2).</summary>
+    public CursorIcon(int[] idArray)
+    {
+        id = Lookup.SmallestFreeID(idArray);
+        label = "Icon " + (id + 1);
+    }
+
     /// <summary>A copy of another icon's identity and drawable fields; the frame speed list is shared.</summary>
     public CursorIcon(CursorIcon? cursorIcon)
     {

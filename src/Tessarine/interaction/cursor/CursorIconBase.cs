@@ -41,9 +41,13 @@ public class CursorIconBase
     [NotContent] public Texture? texture2D;
 
     [NotContent] private Sprite? _stillSprite;
-    // The column and row last written into uniqueIdentifier, so a steady frame builds no text.
-    [NotContent] private int _idColumn = -1, _idRow = -1;
+    // The frame last written into uniqueIdentifier, and each frame's identifier made once, so animating builds no text.
+    [NotContent] private int _idFrame = -1;
     [NotContent] private Texture? _idTexture;
+    [NotContent] private string?[]? _frameNames;
+    [NotContent] private Texture? _namesSheet;
+    // The sheet the frame textures were cut from: a replaced texture gets frames of its own.
+    [NotContent] private Texture? _texturesSheet;
 
     // A sheet made in code with 0 columns or rows reads as one, so nothing divides by zero.
     private int Columns => Math.Max(1, numCols);
@@ -84,9 +88,84 @@ public class CursorIconBase
     public virtual void ClearCache()
     {
         textures = null;
+        _texturesSheet = null;
         texture2D = null;
+        ClearSprites();
+    }
+
+    /// <summary>Drops the cached sprites only.</summary>
+    public void ClearSprites()
+    {
         sprites = null;
         _stillSprite = null;
+    }
+
+    /// <summary>Sets a different texture; the sprites of the old one are dropped.</summary>
+    public void ReplaceTexture(Texture? newTexture)
+    {
+        if (ReferenceEquals(texture, newTexture)) return;
+        texture = newTexture;
+        ClearSprites();
+    }
+
+    /// <summary>The frame-cache key of the frame last shown.</summary>
+    public string GetName() => uniqueIdentifier;
+
+    /// <summary>The texture as a readable image (its pixels held), or none.</summary>
+    public Texture? Texture2D
+    {
+        get
+        {
+            if (texture2D.Exists() && ReferenceEquals(texture2D, texture)) return texture2D;
+            texture2D = texture.Exists() && texture.hasPixels ? texture : null;
+            return texture2D;
+        }
+    }
+
+    /// <summary>Gives every frame a speed factor: the list grows to <see cref="numFrames"/> with factors of 1, or is cut to it.</summary>
+    public void SyncFrameSpeeds()
+    {
+        int count = Math.Max(0, numFrames);
+        if (frameSpeeds.Count > count) frameSpeeds.RemoveRange(count, frameSpeeds.Count - count);
+        while (frameSpeeds.Count < count) frameSpeeds.Add(1f);
+    }
+
+    /// <summary>
+    /// The current frame as a texture of its own (advancing first when animating or always animating),
+    /// cut from the sheet once per frame and kept until <see cref="ClearCache"/>; none for a sheet
+    /// without readable pixels.
+    /// </summary>
+    public Texture? GetAnimatedTexture(bool canAnimate)
+    {
+        var sheet = Texture2D;
+        if (sheet is null) return null;
+        if (frameWidth <= 0f || frameHeight <= 0f) Reset();
+        if (canAnimate || alwaysAnimate) GetAnimatedRect();
+        int frame = CurrentFrame;
+        if (!canAnimate && !alwaysAnimate) UpdateIdentifier(sheet, frame);
+        return FrameTexture(sheet, frame);
+    }
+
+    /// <summary>The frame the animation stands on, kept on the sheet.</summary>
+    private int CurrentFrame => Math.Clamp((int)MathF.Floor(frameIndex), 0, Math.Max(0, numFrames - 1));
+
+    private Texture? FrameTexture(Texture sheet, int frame)
+    {
+        int count = Math.Max(1, numFrames);
+        if (textures is null || textures.Length != count || !ReferenceEquals(_texturesSheet, sheet))
+        {
+            textures = new Texture?[count];
+            _texturesSheet = sheet;
+        }
+        var cached = textures[frame];
+        if (cached.Exists()) return cached;
+        var uv = GetAnimatedRect(frame);
+        var cut = sheet.CopyRegion(
+            (int)MathF.Floor(uv.x * sheet.width), (int)MathF.Floor(uv.y * sheet.height),
+            (int)MathF.Floor(uv.width * sheet.width), (int)MathF.Floor(uv.height * sheet.height),
+            FrameName(sheet, frame));
+        textures[frame] = cut;
+        return cut;
     }
 
     /// <summary>
@@ -110,8 +189,9 @@ public class CursorIconBase
             if (endAnimOnLastFrame) frameIndex = Math.Max(0, numFrames - 1);
             else frameIndex = skipFirstFrameWhenLooping && numFrames > 1 ? 1f : 0f;
         }
-        var (column, row) = Cell((int)MathF.Floor(frameIndex));
-        if (texture.Exists()) UpdateIdentifier(texture, column, row);
+        int frame = (int)MathF.Floor(frameIndex);
+        if (texture.Exists()) UpdateIdentifier(texture, frame);
+        var (column, row) = Cell(frame);
         return CellRect(column, row);
     }
 
@@ -170,13 +250,25 @@ public class CursorIconBase
     private Rect CellRect(int column, int row) =>
         new((column - 1) * frameWidth, (Rows - row) * frameHeight, frameWidth, frameHeight);
 
-    private void UpdateIdentifier(Texture sheet, int column, int row)
+    private void UpdateIdentifier(Texture sheet, int frame)
     {
-        if (column == _idColumn && row == _idRow && ReferenceEquals(sheet, _idTexture)) return;
-        _idColumn = column;
-        _idRow = row;
+        if (frame == _idFrame && ReferenceEquals(sheet, _idTexture)) return;
+        _idFrame = frame;
         _idTexture = sheet;
-        uniqueIdentifier = sheet.name + column + row;
+        uniqueIdentifier = FrameName(sheet, frame);
+    }
+
+    /// <summary>The sheet's name followed by the frame's column and row, made once per frame.</summary>
+    private string FrameName(Texture sheet, int frame)
+    {
+        var (column, row) = Cell(frame);
+        if (frame < 0 || frame >= Math.Max(1, numFrames)) return sheet.name + column + row;
+        if (_frameNames is null || _frameNames.Length != Math.Max(1, numFrames) || !ReferenceEquals(sheet, _namesSheet))
+        {
+            _frameNames = new string?[Math.Max(1, numFrames)];
+            _namesSheet = sheet;
+        }
+        return _frameNames[frame] ??= sheet.name + column + row;
     }
 
     /// <summary>
@@ -187,8 +279,75 @@ public class CursorIconBase
     {
         if (!texture.Exists()) return null;
         var box = ZudUzud.GUIBox(centre, size);
+        // The system pointer's image shows at its own pixel size, so the drawn box takes the texture's width.
+        if (ZazoDizorid.cursorManager?.cursorRendering == CursorRendering.Hardware)
+            box = new Rect(centre.X - texture.width / 2f, centre.Y - texture.width / 2f, texture.width, texture.width);
         box = new Rect(box.x - clickOffset.X * box.width, box.y - clickOffset.Y * box.height, box.width, box.height);
-        Gui.DrawTextureScaled(box, texture);
-        return texture;
+        if (!isAnimated || numFrames < 1 || !Application.isPlaying)
+        {
+            Gui.DrawTextureScaled(box, texture);
+            return texture;
+        }
+        if (!canAnimate && !alwaysAnimate)
+        {
+            // Held on its first frame: nothing advances it.
+            if (frameWidth < 0f) Reset();
+            frameIndex = 0f;
+            UpdateIdentifier(texture, 0);
+        }
+        else
+        {
+            if (skipFirstFrameWhenLooping && frameIndex < 1f) frameIndex = 1f;
+            GetAnimatedRect();
+        }
+        var sheet = Texture2D;
+        if (sheet is null)
+        {
+            WarnUnreadable(texture);
+            return null;
+        }
+        var frame = FrameTexture(sheet, CurrentFrame);
+        if (frame is null) return null;
+        Gui.DrawTextureScaled(box, frame);
+        return frame;
+    }
+
+    /// <summary>
+    /// Draws the icon filling a menu rectangle: a still icon whole; an animated one's advancing frame while
+    /// active (or always animating), else its first frame; outside play its first frame after a reset.
+    /// </summary>
+    public void DrawAsInteraction(Rect rect, bool isActive)
+    {
+        if (!texture.Exists()) return;
+        if (!isAnimated || numFrames < 1)
+        {
+            Gui.DrawTextureScaled(rect, texture);
+            return;
+        }
+        Rect uv;
+        if (!Application.isPlaying)
+        {
+            Reset();
+            uv = firstFrameRect;
+        }
+        else if (isActive || alwaysAnimate) uv = GetAnimatedRect();
+        else
+        {
+            if (frameWidth < 0f) Reset();
+            frameIndex = 0f;
+            uv = firstFrameRect;
+        }
+        Gui.DrawTextureWithTexCoords(Gui.FitRect(rect, uv.width * texture.width, uv.height * texture.height), texture, uv);
+    }
+
+    // Sheets already warned about: the warning names each once, not every frame it is drawn.
+    private static readonly HashSet<Texture> s_warnedUnreadable = new(ReferenceEqualityComparer.Instance);
+
+    static CursorIconBase() => Statics.Register(s_warnedUnreadable.Clear);
+
+    private static void WarnUnreadable(Texture sheet)
+    {
+        if (s_warnedUnreadable.Add(sheet))
+            QvDebug.LogWarning("Cannot animate the cursor texture '" + sheet.name + "': its pixels cannot be read.");
     }
 }

@@ -253,6 +253,8 @@ public sealed class SelectedCountDrawingTests : RuntimeInventoryTest
         var coin = Item(0, maxCount: 99);
         coin.itemStackingMode = ItemStackingMode.Stack;
         var stack = Carried(coin, 9);
+        // The scene starts first: its start puts the cursor in walk mode, which drops a selected item.
+        Step();
         inventory.SelectItem(stack);
         inventory.SelectItem(stack);
         inventory.SelectItem(stack);
