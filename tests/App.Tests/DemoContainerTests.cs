@@ -8,42 +8,9 @@ namespace App.Tests;
 /// Barn's tool chest on the real content, through the real frame: opened with O, emptied a stack at a time
 /// with [, and found as it was left after a visit to Yard and after a save, a restart and a load.
 /// </summary>
-public sealed class DemoContainerTests : IDisposable
+public sealed class DemoContainerTests : DemoRestartTest
 {
-    private const int FrameLimit = 2000;
-
-    private readonly string _dataDir = TestHost.NewTemporaryFolder("brisklet-chest-");
-    private TestHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Statics.ResetAll();
-        TestHost.DeleteFolder(_dataDir);
-    }
-
-    private void Start()
-    {
-        _host?.Dispose();
-        _host = new TestHost(GameRunner.RegisterAllKinds, TestHost.RepositoryContent(), dataDir: _dataDir);
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        _host.Step(3);
-    }
-
-    private void StepUntil(Func<bool> done)
-    {
-        for (int frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < FrameLimit, "still waiting after " + FrameLimit + " frames");
-            _host!.Step();
-        }
-        _host!.Step(2);
-    }
-
-    private string[] Texts() => _host!.Backend.LastDrawList!.Commands.ToArray().Where(c => c.kind == DrawCommandKind.Text).Select(c => c.text!).ToArray();
-
-    private string Line(string start) => Texts().Single(t => t.StartsWith(start, StringComparison.Ordinal));
+    public DemoContainerTests() : base("brisklet-chest-") { }
 
     private void AssertAsLeft()
     {

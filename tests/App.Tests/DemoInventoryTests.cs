@@ -8,42 +8,11 @@ namespace App.Tests;
 /// The demo's inventory line and coin key on the real content, tried as a new player would: coins added,
 /// saved, the game closed and started again on the same data folder, loaded back.
 /// </summary>
-public sealed class DemoInventoryTests : IDisposable
+public sealed class DemoInventoryTests : DemoRestartTest
 {
-    private const int FrameLimit = 2000;
+    public DemoInventoryTests() : base("brisklet-inventory-") { }
 
-    private readonly string _dataDir = TestHost.NewTemporaryFolder("brisklet-inventory-");
-    private TestHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Statics.ResetAll();
-        TestHost.DeleteFolder(_dataDir);
-    }
-
-    private TestHost Start()
-    {
-        _host?.Dispose();
-        _host = new TestHost(GameRunner.RegisterAllKinds, TestHost.RepositoryContent(), dataDir: _dataDir);
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        _host.Step(3);
-        return _host;
-    }
-
-    private void StepUntil(Func<bool> done)
-    {
-        for (int frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < FrameLimit, "still waiting after " + FrameLimit + " frames");
-            _host!.Step();
-        }
-        _host!.Step(2);
-    }
-
-    private string InventoryLine() =>
-        _host!.Backend.LastDrawList!.Commands.ToArray().Where(c => c.kind == DrawCommandKind.Text && c.text!.StartsWith("Inventory:")).Single().text!;
+    private string InventoryLine() => Line("Inventory:");
 
     [Fact]
     public void The_coins_added_with_I_come_back_after_a_save_a_restart_and_a_load()

@@ -10,34 +10,18 @@ namespace App.Tests;
 /// key, a second host on the same data folder (every static reset, as a new process) loads it back with
 /// the other key.
 /// </summary>
-public sealed class DemoSaveRestartTests : IDisposable
+public sealed class DemoSaveRestartTests : DemoRestartTest
 {
-    private const int FrameLimit = 2000;
-
-    private readonly string _dataDir = TestHost.NewTemporaryFolder("brisklet-restart-");
-    private TestHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Statics.ResetAll();
-        TestHost.DeleteFolder(_dataDir);
-    }
+    public DemoSaveRestartTests() : base("brisklet-restart-") { }
 
     /// <summary>A new run of the demo on the data folder, with a global and a timer added to its variables before the framework copies them.</summary>
-    private TestHost Start()
+    private TestHost Start() => Start(() =>
     {
-        _host?.Dispose();
-        _host = new TestHost(GameRunner.RegisterAllKinds, TestHost.RepositoryContent(), dataDir: _dataDir);
-        Resource.CheckReferences();
         var variables = ZazoDizorid.variablesManager!;
         variables.vars.Add(new GVar { id = 40, label = "Coins", type = VariableType.Integer });
         variables.timers.Add(new Qv.Timer { id = 2, label = "Lamp", maxValue = 60 });
         ZazoDizorid.inventoryManager!.objectives.Add(new Objective { ID = 3, states = { new ObjectiveState { ID = 0 }, new ObjectiveState { ID = 1 } } });
-        GameRunner.StartFirstScene();
-        _host.Step(3);
-        return _host;
-    }
+    });
 
     private void Press(KeyCode key)
     {
@@ -45,16 +29,6 @@ public sealed class DemoSaveRestartTests : IDisposable
         _host.Step();
         _host.Backend.SetKey(key, false);
         _host.Step();
-    }
-
-    private void StepUntil(Func<bool> done)
-    {
-        for (int frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < FrameLimit, "still waiting after " + FrameLimit + " frames in " + Scenes.activeScene.name);
-            _host!.Step();
-        }
-        _host!.Step(2);
     }
 
     private void GoTo(string sceneName)

@@ -5,41 +5,9 @@ using Veyra;
 namespace App.Tests;
 
 /// <summary>The demo's starting coins and selection keys on the real content, kept by a save, a restart and a load.</summary>
-public sealed class DemoSelectionTests : IDisposable
+public sealed class DemoSelectionTests : DemoRestartTest
 {
-    private const int FrameLimit = 2000;
-
-    private readonly string _dataDir = TestHost.NewTemporaryFolder("brisklet-selection-");
-    private TestHost? _host;
-
-    public void Dispose()
-    {
-        _host?.Dispose();
-        Statics.ResetAll();
-        TestHost.DeleteFolder(_dataDir);
-    }
-
-    private void Start()
-    {
-        _host?.Dispose();
-        _host = new TestHost(GameRunner.RegisterAllKinds, TestHost.RepositoryContent(), dataDir: _dataDir);
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        _host.Step(3);
-    }
-
-    private void StepUntil(Func<bool> done)
-    {
-        for (int frame = 0; !done(); frame++)
-        {
-            Assert.True(frame < FrameLimit, "still waiting after " + FrameLimit + " frames");
-            _host!.Step();
-        }
-        _host!.Step(2);
-    }
-
-    private string Line(string start) =>
-        _host!.Backend.LastDrawList!.Commands.ToArray().Where(c => c.kind == DrawCommandKind.Text && c.text!.StartsWith(start)).Single().text!;
+    public DemoSelectionTests() : base("brisklet-selection-") { }
 
     [Fact]
     public void Two_coins_chosen_with_C_come_back_as_a_fresh_selection_of_one_after_a_save_a_restart_and_a_load()
