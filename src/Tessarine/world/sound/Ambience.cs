@@ -3,9 +3,6 @@ namespace Qv;
 /// <summary>The background ambience player, owned by the state handler: a soundtrack of the settings' ambience list, counted as a sound effect.</summary>
 public class Ambience : Soundtrack
 {
-    /// <summary>The play position taken on the main thread for the next save; below 0 when none was taken.</summary>
-    [NotContent] public int timeSamplesBackup = -1;
-
     protected override void TakePlayerKind()
     {
         soundType = SoundType.SFX;
@@ -20,19 +17,13 @@ public class Ambience : Soundtrack
 
     protected override bool RestartTrackWhenLoading() => ZazoDizorid.settingsManager?.restartAmbienceTrackWhenLoading ?? false;
 
-    /// <summary>Where the current track plays, for a save.</summary>
-    public int GetTimeSamplesToSave() => CurrentTimeSamples();
-
-    /// <summary>Takes the play position for a save written on the worker.</summary>
-    public void PrepareSaveBeforeThreading() => timeSamplesBackup = GetTimeSamplesToSave();
-
     /// <summary>The queues, their positions and the remembered positions; a position taken before the save is used once.</summary>
     public override MainData SaveMainData(MainData mainData)
     {
         mainData.lastAmbienceQueueData = CreateLastSoundtrackString();
         mainData.ambienceQueueData = CreateTimesampleString();
         mainData.lastAmbienceTimeSamples = lastTimeSamples;
-        mainData.ambienceTimeSamples = TakeTimeSamplesToSave(ref timeSamplesBackup);
+        mainData.ambienceTimeSamples = TakeTimeSamplesToSave();
         mainData.oldAmbienceTimeSamples = CreateOldTimesampleString();
         return mainData;
     }

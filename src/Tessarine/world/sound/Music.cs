@@ -3,9 +3,6 @@ namespace Qv;
 /// <summary>The background music player, owned by the state handler: a soundtrack of the settings' music list.</summary>
 public class Music : Soundtrack
 {
-    /// <summary>The play position taken on the main thread for the next save; below 0 when none was taken.</summary>
-    [NotContent] public int timeSamplesBackup = -1;
-
     protected override void TakePlayerKind()
     {
         soundType = SoundType.Music;
@@ -24,19 +21,13 @@ public class Music : Soundtrack
 
     protected override bool RestartTrackWhenLoading() => ZazoDizorid.settingsManager?.restartMusicTrackWhenLoading ?? false;
 
-    /// <summary>Where the current track plays, for a save.</summary>
-    public int GetTimeSamplesToSave() => CurrentTimeSamples();
-
-    /// <summary>Takes the play position for a save written on the worker.</summary>
-    public void PrepareSaveBeforeThreading() => timeSamplesBackup = GetTimeSamplesToSave();
-
     /// <summary>The queues, their positions and the remembered positions; a position taken before the save is used once.</summary>
     public override MainData SaveMainData(MainData mainData)
     {
         mainData.lastMusicQueueData = CreateLastSoundtrackString();
         mainData.musicQueueData = CreateTimesampleString();
         mainData.lastMusicTimeSamples = lastTimeSamples;
-        mainData.musicTimeSamples = TakeTimeSamplesToSave(ref timeSamplesBackup);
+        mainData.musicTimeSamples = TakeTimeSamplesToSave();
         mainData.oldMusicTimeSamples = CreateOldTimesampleString();
         return mainData;
     }

@@ -14,8 +14,17 @@ public partial class Soundtrack
     /// <summary>Where the head plays now, for a save: 0 unless its track is the one playing.</summary>
     protected int CurrentTimeSamples() => TryGetPlayingSample(0, out int sample) ? sample : 0;
 
+    /// <summary>The play position taken on the main thread for the next save; below 0 when none was taken.</summary>
+    [NotContent] public int timeSamplesBackup = -1;
+
+    /// <summary>Where the current track plays, for a save.</summary>
+    public int GetTimeSamplesToSave() => CurrentTimeSamples();
+
+    /// <summary>Takes the play position for a save written on the worker.</summary>
+    public void PrepareSaveBeforeThreading() => timeSamplesBackup = GetTimeSamplesToSave();
+
     /// <summary>The position taken before the save when there is one (used once: it is cleared), else the live one.</summary>
-    protected int TakeTimeSamplesToSave(ref int timeSamplesBackup)
+    protected int TakeTimeSamplesToSave()
     {
         int samples = timeSamplesBackup >= 0 ? timeSamplesBackup : CurrentTimeSamples();
         timeSamplesBackup = -1;
