@@ -11,6 +11,17 @@ public abstract class DragTest : CameraTest
 
     protected static readonly Vector2 Centre = new(640, 360);
 
+    /// <summary>Runs after the content is written and before the boot, for a test's own files.</summary>
+    protected System.Action? BeforeBoot;
+
+    /// <summary>A cursor manager whose icon 3 is the demo's "Use" picture, and a silent clip "audio/Thud.json".</summary>
+    protected void WriteIconAndClip()
+    {
+        WriteBytes("textures/Hand.png", File.ReadAllBytes(Path.Combine(TestHost.RepositoryContent(), "textures/cursors/Use.png")));
+        WriteContent("managers/CursorManager.json", "{ \"kind\": \"CursorManager\", \"cursorIcons\": [ { \"id\": 3, \"label\": \"Grab\", \"texture\": { \"asset\": \"textures/Hand.png\" } } ] }");
+        WriteContent("audio/Thud.json", "{ \"kind\": \"AudioClip\" }");
+    }
+
     protected void BootDrag(string settingsFields, params string[] objects)
     {
         WriteConfiguration("\"inputMethod\": \"MouseAndKeyboard\", \"movementMethod\": \"PointAndClick\", \"hotspotLayer\": \"Hotspot\""
@@ -18,6 +29,7 @@ public abstract class DragTest : CameraTest
         WriteContent("input.json", File.ReadAllText(Path.Combine(TestHost.RepositoryContent(), "input.json")));
         WriteScenes(("Yard", string.Join(", ", new[] { GameEngine(), PersistentEngine(), MainCameraObject() }.Concat(objects))));
         WriteContent(Content.BuildFile, "{ \"scenes\": [\"scenes/Yard.json\"], \"layers\": { \"9\": \"Hotspot\" } }");
+        BeforeBoot?.Invoke();
         Boot();
         Backend.FrameTime = FrameTime;
         Backend.SetMousePosition(Centre);
