@@ -14,12 +14,13 @@ public abstract class DragTest : CameraTest
     /// <summary>Runs after the content is written and before the boot, for a test's own files.</summary>
     protected System.Action? BeforeBoot;
 
-    /// <summary>A cursor manager whose icon 3 is the demo's "Use" picture, and a silent clip "audio/Thud.json".</summary>
+    /// <summary>A cursor manager whose icon 3 is the demo's "Use" picture, and the clips "audio/Thud.wav" and "audio/Scrape.wav".</summary>
     protected void WriteIconAndClip()
     {
         WriteBytes("textures/Hand.png", File.ReadAllBytes(Path.Combine(TestHost.RepositoryContent(), "textures/cursors/Use.png")));
         WriteContent("managers/CursorManager.json", "{ \"kind\": \"CursorManager\", \"cursorIcons\": [ { \"id\": 3, \"label\": \"Grab\", \"texture\": { \"asset\": \"textures/Hand.png\" } } ] }");
-        WriteContent("audio/Thud.json", "{ \"kind\": \"AudioClip\" }");
+        WriteBytes("audio/Thud.wav", File.ReadAllBytes(Path.Combine(TestHost.RepositoryContent(), "audio/Click.wav")));
+        WriteBytes("audio/Scrape.wav", File.ReadAllBytes(Path.Combine(TestHost.RepositoryContent(), "audio/Hum.wav")));
     }
 
     protected void BootDrag(string settingsFields, params string[] objects)
@@ -84,4 +85,8 @@ public sealed class RecordingDrag : DragBase
     }
 
     public override void ApplyDragForce(Vector3 force, Vector3 mousePosition, float distanceToCamera) => forces.Add((force, mousePosition, distanceToCamera));
+
+    protected override void OnCollisionEnter(Collision collision) => BaseOnCollisionEnter(collision);
+
+    protected override void OnCollisionExit(Collision collision) => BaseOnCollisionExit(collision);
 }

@@ -2,7 +2,7 @@ namespace Tessarine.Tests;
 
 public sealed class DragBaseTests : DragTest
 {
-    private const string SoundFields = ", \"showIcon\": true, \"iconID\": 3, \"moveSoundClip\": { \"asset\": \"audio/Thud.json\" }, \"collideSoundClip\": { \"asset\": \"audio/Thud.json\" }";
+    private const string SoundFields = ", \"showIcon\": true, \"iconID\": 3, \"moveSoundClip\": { \"asset\": \"audio/Scrape.wav\" }, \"collideSoundClip\": { \"asset\": \"audio/Thud.wav\" }";
 
     [Fact]
     public void Creation_makes_the_grab_point_and_move_sound_children_takes_the_icon_and_adds_the_collide_sound()
