@@ -204,4 +204,32 @@ public sealed class CursorDrawingTests : CursorTest
         Step();
         Assert.Equal((0f, 1), (PlayerCursor.pulse, PlayerCursor.pulseDirection));
     }
+
+    [Fact]
+    public void With_a_drag_controlled_camera_the_drag_icon_shows_while_the_button_is_held_off_any_hotspot()
+    {
+        BootCursor();
+        CursorAsset.cameraDragIcon.texture = Picture("Drag");
+        var rig = new SceneNode("Rig").AddComponent<GameCamera>();
+        rig.isDragControlled = true;
+        ZazoDizorid.mainCamera!.SetGameCamera(rig);
+        PointAt(GroundPoint, 2);
+        Assert.NotEqual("Drag", Shown());
+
+        Backend.SetMouseButton(0, true);
+        Step(3);
+
+        Assert.Equal("Drag", Shown());
+    }
+
+    [Fact]
+    public void Choosing_the_hotspot_first_and_cycling_the_cursor_the_active_use_buttons_icon_is_chosen_by_its_position()
+    {
+        BootCursor("\"interactionMethod\": \"ChooseHotspotThenInteraction\", \"selectInteractions\": \"CyclingCursorAndClickingHotspot\"");
+
+        PointAt(CrateAt, 3);
+
+        Assert.Equal((2, 7), (PlayerCursor.selectedCursor, PlayerCursor.GetSelectedCursorID()));
+        Assert.Equal("TalkTex", Shown());
+    }
 }
