@@ -225,4 +225,27 @@ public sealed class MenuLayoutTests : MenuTest
         Assert.Equal(fade, menu.GetFadeProgress(), 4);
         Assert.Equal(1f - fade, menu.OnAmount, 4);
     }
+
+    [Fact]
+    public void The_preview_outline_boxes_the_menu_in_yellow_and_each_slot_yellow_red_when_selected_or_blue()
+    {
+        var element = Element("Row", slots: 2, width: 20, height: 10);
+        element.orientation = ElementOrientation.Horizontal;
+        var menu = Declared("Preview", m =>
+        {
+            m.rect = new Rect(10, 10, 100, 50);
+            m.elements.Add(element);
+        });
+        menu.ResetVisibleElements();
+        Build.Add<GuiProbe>("Preview").draw = () => menu.DrawOutline(element);
+
+        Step();
+
+        var boxes = Backend.LastDrawList!.Commands.ToArray().Where(c => c.texture == GeneratedTextures.White).ToArray();
+        Assert.Equal(12, boxes.Length);
+        Assert.Equal(new Rect(10, 10, 100, 1), boxes[0].rect);
+        Assert.Equal(new Rect(10, 10, 20, 1), boxes[4].rect);
+        Assert.Equal(new Rect(30, 10, 20, 1), boxes[8].rect);
+        Assert.Equal(new[] { "#ffeb04ff", "#ff0000ff", "#0000ffff" }, new[] { boxes[0], boxes[4], boxes[8] }.Select(c => c.color.ToHex().ToLowerInvariant()));
+    }
 }
