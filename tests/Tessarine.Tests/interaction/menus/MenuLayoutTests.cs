@@ -248,4 +248,23 @@ public sealed class MenuLayoutTests : MenuTest
         Assert.Equal(new Rect(30, 10, 20, 1), boxes[8].rect);
         Assert.Equal(new[] { "#ffeb04ff", "#ff0000ff", "#0000ffff" }, new[] { boxes[0], boxes[4], boxes[8] }.Select(c => c.color.ToHex().ToLowerInvariant()));
     }
+
+    [Fact]
+    public void A_playable_area_without_height_gives_zero_percent_sizes_not_infinity()
+    {
+        var camera = Build.Add<MainCamera>("Camera");
+        camera.borderWidth = 0.5f;
+        camera.borderOrientation = MenuOrientation.Horizontal;
+        camera.RecalculateRects();
+        ZazoDizorid.mainCamera = camera;
+        var element = Element("Only", width: 100, height: 50);
+        var menu = Vertical(element);
+
+        InUpdate(menu.Recalculate);
+        element.SetAbsoluteSize(new Vector2(100, 50));
+
+        Assert.Equal((1000f, 0f), (camera.GetPlayableScreenArea(false, false).width, camera.GetPlayableScreenArea(false, false).height));
+        Assert.Equal(new Vector2(14f, 0f), menu.manualSize);
+        Assert.Equal(new Vector2(10f, 0f), element.slotSize);
+    }
 }
