@@ -69,6 +69,8 @@ public sealed class CursorDrawingTests : CursorTest
         Assert.Equal((2 * half, 2 * half), (use.rect.width, use.rect.height));
         // The cursor draws above the rest of the pass: after every other texture of it.
         Assert.Equal(new[] { "TalkTex", "LookTex" }, DrawnNames()[^2..]);
+        Assert.Same(lookIcon.texture, PlayerCursor.GetCurrentCursorTexture());
+        Assert.Same(lookIcon.texture, PlayerCursor.currentCursorTexture2D);
     }
 
     [Fact]

@@ -55,6 +55,21 @@ public sealed class CursorHardwareTests : CursorTest
     }
 
     [Fact]
+    public void A_held_items_picture_goes_to_the_system_cursor_every_frame_with_no_hot_spot()
+    {
+        BootRendering(CursorRendering.Hardware);
+        Settings.inventoryActiveEffect = InventoryActiveEffect.None;
+        ZazoDizorid.runtimeInventory!.SelectItem(new InvInstance(new InvItem { id = 1, label = "Rope", tex = Picture("Rope") }));
+        Step();
+        _heard.Clear();
+
+        Step(5);
+
+        Assert.Equal(Enumerable.Repeat<(string?, Vector2)>(("Rope", Vector2.Zero), 5), _heard);
+        Assert.Equal(("Rope", Vector2.Zero), (Backend.CursorImagePushes[^1].image?.name, Backend.CursorImagePushes[^1].hotSpot));
+    }
+
+    [Fact]
     public void A_locked_cursor_that_is_to_hide_pushes_nothing_and_lets_no_system_pointer_show()
     {
         BootRendering(CursorRendering.Hardware);
