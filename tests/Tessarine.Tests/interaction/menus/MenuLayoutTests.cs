@@ -267,4 +267,43 @@ public sealed class MenuLayoutTests : MenuTest
         Assert.Equal(new Vector2(14f, 0f), menu.manualSize);
         Assert.Equal(new Vector2(10f, 0f), element.slotSize);
     }
+
+    [Fact]
+    public void Hit_tests_and_slot_centres_go_by_the_menus_place_and_its_drag()
+    {
+        var element = Element("Cell", width: 40, height: 30);
+        element.positionType = Qv_PositionType2.AbsolutePixels;
+        element.SetPosition(new Vector2(20, 20));
+        var menu = Declared("Hits", m =>
+        {
+            m.rect = new Rect(100, 50, 200, 100);
+            m.elements.Add(element);
+        });
+        element.RecalculateSize(MenuSource.Tessarine);
+        menu.dragOffset = new Vector2(5, 5);
+
+        Assert.Equal((true, false), (menu.IsPointInside(new Vector2(100, 50)), menu.IsPointInside(new Vector2(300, 50))));
+        Assert.Equal((true, false), (menu.IsPointerOverSlot(element, 0, new Vector2(126, 76)), menu.IsPointerOverSlot(element, 0, new Vector2(122, 72))));
+        Assert.Equal(new Vector2(140, 85), menu.GetSlotCentre(element, 0));
+        Assert.Equal(Vector2.Zero, menu.GetSlotCentre(Element("Elsewhere"), 0));
+        Assert.Equal(new Rect(145, 500 - 90, 40, 30), menu.GetElementRect(element, 0));
+    }
+
+    [Fact]
+    public void A_pausing_menu_turning_on_makes_the_player_interaction_let_go_of_its_hotspot_unless_it_is_an_interaction_menu()
+    {
+        ZazoDizorid.gameEngine!.AddComponent<RecInteraction>();
+        Rec.Clear();
+        var pause = Declared("Pause", m => m.pauseWhenEnabled = true);
+        var icons = Declared("Icons", m =>
+        {
+            m.pauseWhenEnabled = true;
+            m.appearType = AppearType.OnInteraction;
+        });
+
+        icons.TurnOn(false);
+        Assert.Empty(Rec.calls);
+        pause.TurnOn(false);
+        Assert.Equal(new[] { "PlayerInteraction.DeselectHotspot(True)" }, Rec.calls);
+    }
 }
