@@ -10,7 +10,8 @@ namespace Brisklet.Bench;
 /// One headless frame of the real Yard with the pointer resting on "Rope", whose use icon is made an animated
 /// sheet of 4 frames: without the cursor, with the drawn cursor (use and examine side by side, the use icon
 /// animating) and with the system cursor (the use icon's frames cut once and pushed when the frame changes).
-/// The difference from the frame without the cursor is the cursor's cost.
+/// The difference from the frame without the cursor is the cursor's cost; <see cref="CursorStep"/> times the
+/// cursor's own step alone (the drawn cursor with its pass flushed into a cleared draw list).
 /// </summary>
 [MemoryDiagnoser]
 public class CursorBenchmark
@@ -45,6 +46,17 @@ public class CursorBenchmark
 
     [Benchmark]
     public void Frame() => _host!.Step();
+
+    [Benchmark]
+    public void CursorStep()
+    {
+        var cursor = ZazoDizorid.playerCursor!;
+        if (Cursor == Rendering.None) return;
+        cursor.DrawCursor();
+        if (Cursor != Rendering.Software) return;
+        Gui.EndPass();
+        Draw2D.List.Clear();
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
