@@ -187,4 +187,15 @@ public sealed class MenuElementTests : MenuTest
 
         Assert.Equal((expected, "Menu " + (expected + 1), expected), (menu.ID, menu.title, element.ID));
     }
+
+    [Fact]
+    public void A_zoom_scales_the_whole_rectangle_and_only_an_unzoomed_one_is_moved_by_the_drag()
+    {
+        var element = Element("Tile");
+        element.SetDragOffset(new Vector2(3, 4), new Rect(0, 0, 1000, 1000));
+        var rect = new Rect(10, 20, 40, 60);
+
+        Assert.Equal(new Rect(5, 10, 20, 30), element.ZoomRect(rect, 0.5f));
+        Assert.Equal(new Rect(13, 24, 40, 60), element.ZoomRect(rect, 1f + 1e-7f));
+    }
 }
