@@ -25,6 +25,9 @@ public sealed class Transform : Component
 
     internal Transform() { }
 
+    // The object's canvas rectangle, told when the local position or the parent changes (they are one state with it).
+    internal RectTransform? rectTransform;
+
     /// <summary>Grows with every write to any transform (not physics write-backs): unchanged means nothing moved.</summary>
     internal static long WriteCount => s_writes;
 
@@ -112,6 +115,7 @@ public sealed class Transform : Component
         }
         else World.AddRoot(sceneNode, oldScene);
         MarkDirty();
+        rectTransform?.OnParentChanged();
         if (worldPositionStays)
         {
             position = pos;
@@ -133,15 +137,19 @@ public sealed class Transform : Component
         s_parentChanges++;
         _children.Add(child);
         child.MarkDirty();
+        child.rectTransform?.OnParentChanged();
     }
-    internal void ClearParentSilently() { _parent = null; s_parentChanges++; MarkDirty(); }
+    internal void ClearParentSilently() { _parent = null; s_parentChanges++; MarkDirty(); rectTransform?.OnParentChanged(); }
+
+    /// <summary>The local position as layout places it, without telling the rectangle (which is placing it).</summary>
+    internal void SetLocalPositionFromLayout(Vector3 value) { _localPosition = value; MarkDirty(); }
 
     // ----- Local pose -----
 
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); rectTransform?.OnLocalPositionWritten(); }
     }
 
     public Quaternion localRotation

@@ -26,6 +26,8 @@ public static class Gui
         // The part of the texture drawn, y down; only for images drawn with texture coordinates.
         public Rect uv;
         public bool hasUV;
+        // The overlay when the pass addressed it (Draw2D.BeginOverlay), else the pass's own layer.
+        public DrawLayer layer;
     }
 
     private static Op[] s_ops = new Op[256];
@@ -304,16 +306,19 @@ public static class Gui
         }
         s_keys[s_count] = ((long)-CurrentDepth << 32) | (uint)s_count;
         s_order[s_count] = s_count;
-        s_ops[s_count++] = op;
+        s_ops[s_count] = op;
+        s_ops[s_count++].layer = Draw2D.s_list.layer;
     }
 
     /// <summary>Ends the drawing pass: writes the collected controls into the draw list by depth and starts the next pass clean.</summary>
     internal static void EndPass()
     {
         Array.Sort(s_keys, s_order, 0, s_count);
+        var passLayer = Draw2D.s_list.layer;
         for (int i = 0; i < s_count; i++)
         {
             ref readonly var op = ref s_ops[s_order[i]];
+            Draw2D.s_list.layer = op.layer;
             switch (op.kind)
             {
                 case OpKind.Rect: Draw2D.Rect(op.rect, op.color); break;
@@ -323,6 +328,7 @@ public static class Gui
                 case OpKind.PopClip: Draw2D.PopClip(); break;
             }
         }
+        Draw2D.s_list.layer = passLayer == DrawLayer.Overlay ? DrawLayer.Immediate : passLayer;
         Array.Clear(s_ops, 0, s_count);
         s_count = 0;
         (s_lastRecords, s_records) = (s_records, s_lastRecords);

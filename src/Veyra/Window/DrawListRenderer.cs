@@ -32,7 +32,8 @@ internal sealed class DrawListRenderer
             switch (c.kind)
             {
                 case DrawCommandKind.Rect:
-                    Raylib.DrawRectangleRec(RaylibForms.ToRaylib(c.rect), RaylibForms.ToRaylib(c.color));
+                    if (c.rotation == 0f) Raylib.DrawRectangleRec(RaylibForms.ToRaylib(c.rect), RaylibForms.ToRaylib(c.color));
+                    else Raylib.DrawRectanglePro(TurnedRect(in c), c.pivot - c.rect.position, c.rotation, RaylibForms.ToRaylib(c.color));
                     break;
                 case DrawCommandKind.Texture:
                     DrawTexture(in c);
@@ -80,8 +81,12 @@ internal sealed class DrawListRenderer
     {
         if (!_textures.TryGet(c.texture, out var gpu)) return;
         var source = new RlRectangle(c.uv.x * gpu.Width, c.uv.y * gpu.Height, c.uv.width * gpu.Width, c.uv.height * gpu.Height);
-        Raylib.DrawTexturePro(gpu, source, RaylibForms.ToRaylib(c.rect), Vector2.Zero, 0, RaylibForms.ToRaylib(c.color));
+        if (c.rotation == 0f) Raylib.DrawTexturePro(gpu, source, RaylibForms.ToRaylib(c.rect), Vector2.Zero, 0, RaylibForms.ToRaylib(c.color));
+        else Raylib.DrawTexturePro(gpu, source, TurnedRect(in c), c.pivot - c.rect.position, c.rotation, RaylibForms.ToRaylib(c.color));
     }
+
+    // Raylib turns a rectangle about its origin, placed at the rectangle's position: put the pivot there.
+    private static RlRectangle TurnedRect(in DrawCommand c) => new(c.pivot.X, c.pivot.Y, c.rect.width, c.rect.height);
 
     /// <summary>Lines split at '\n', each placed in the rectangle by the alignment, glyph by glyph with the font's advances.</summary>
     private void DrawText(in DrawCommand c)

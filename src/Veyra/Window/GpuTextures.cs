@@ -71,7 +71,7 @@ internal sealed class GpuTextures : IDisposable
     {
         fixed (byte* pixels = picture.pixels)
         {
-            var image = new Image
+            var image = new RlImage
             {
                 Data = pixels,
                 Width = picture.width,
