@@ -148,7 +148,7 @@ public static class Gui
     public static System.Numerics.Vector2 CalcSize(string text, GuiStyle? style = null)
     {
         var (font, size) = FontOf(style);
-        return font.Measure(RichText.Strip(text), size);
+        return RichText.MayHaveTags(text) ? RichText.Measure(text, font, size) : font.Face(FontFace.Regular).Measure(text, size);
     }
 
     private static Color DrawStyled(Rect rect, string text, GuiStyle style)
@@ -256,27 +256,34 @@ public static class Gui
     private static void AddText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
     {
         if (RichText.MayHaveTags(text)) AddRichText(rect, text, font, size, textColor, align);
-        else Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = font, size = size, color = textColor, align = align });
+        else Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = font.Face(FontFace.Regular), size = size, color = textColor, align = align });
     }
 
-    /// <summary>Coloured spans placed one after the other on their lines, the whole laid out as the plain text would be.</summary>
+    /// <summary>
+    /// Runs placed one after the other on their lines, each in its own face, size and colour; a line is
+    /// as tall as its tallest run, and runs share the line's baseline.
+    /// </summary>
     private static void AddRichText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
     {
         var spans = RichText.Parse(text);
-        int lines = text.AsSpan().Count('\n') + 1;
-        float lineHeight = font.LineHeight(size);
+        var total = RichText.Measure(text, font, size);
         int column = (int)align % 3, row = (int)align / 3;
         float top = rect.y + row switch
         {
             0 => 0,
-            1 => (rect.height - lines * lineHeight) / 2,
-            _ => rect.height - lines * lineHeight,
+            1 => (rect.height - total.Y) / 2,
+            _ => rect.height - total.Y,
         };
-        for (int i = 0; i < spans.Length;)
+        int lines = text.AsSpan().Count('\n') + 1;
+        for (int line = 0, i = 0; line < lines; line++)
         {
-            int line = spans[i].line, end = i;
-            float width = 0;
-            for (; end < spans.Length && spans[end].line == line; end++) width += font.MeasureWidth(spans[end].text, size);
+            if (i >= spans.Length || spans[i].line != line)
+            {
+                RichText.MeasureLine(spans, spans.Length, font, size, out _, out float emptyHeight, out _);
+                top += emptyHeight;
+                continue;
+            }
+            int end = RichText.MeasureLine(spans, i, font, size, out float width, out float height, out float ascent);
             float x = rect.x + column switch
             {
                 0 => 0,
@@ -285,12 +292,15 @@ public static class Gui
             };
             for (; i < end; i++)
             {
-                var span = spans[i];
-                float w = font.MeasureWidth(span.text, size);
+                ref readonly var span = ref spans[i];
+                var (face, px) = RichText.StyleOf(span, font, size);
+                float w = face.MeasureWidth(span.text, px);
                 var c = span.color is Color tag ? tag * color : textColor;
-                Add(new Op { kind = OpKind.Text, rect = new Rect(x, top + line * lineHeight, w, lineHeight), text = span.text, font = font, size = size, color = c, align = TextAlign.UpperLeft });
+                float y = top + ascent - face.Ascent(px);
+                Add(new Op { kind = OpKind.Text, rect = new Rect(x, y, w, face.LineHeight(px)), text = span.text, font = face, size = px, color = c, align = TextAlign.UpperLeft });
                 x += w;
             }
+            top += height;
         }
     }
 
