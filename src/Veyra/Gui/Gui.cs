@@ -153,11 +153,18 @@ public static class Gui
         return new Rect(rect.x + (rect.width - w) * 0.5f, rect.y + (rect.height - h) * 0.5f, w, h);
     }
 
-    /// <summary>The size the text takes in the style (or the skin), tags left out.</summary>
+    /// <summary>The size the text takes in the style (or the skin) on its own lines, tags left out.</summary>
     public static System.Numerics.Vector2 CalcSize(string text, GuiStyle? style = null)
     {
         var (font, size) = FontOf(style);
         return font.Measure(RichText.Strip(text), size);
+    }
+
+    /// <summary>The height the text takes in the style's (or the skin's) font and size when wrapped at the width, as a wrapping label breaks it.</summary>
+    public static float CalcHeight(string text, float width, GuiStyle? style = null)
+    {
+        var (font, size) = FontOf(style);
+        return font.Measure(RichText.Strip(TextWrap.Wrap(text, width, font, size)), size).Y;
     }
 
     private static Color DrawStyled(Rect rect, string text, GuiStyle style)
@@ -165,6 +172,7 @@ public static class Gui
         if (style.background.Exists()) Add(new Op { kind = OpKind.Texture, rect = rect, texture = style.background, color = color });
         var c = style.textColor * color;
         var (font, size) = FontOf(style);
+        if (style.wordWrap) text = TextWrap.Wrap(text, rect.width, font, size);
         AddText(rect, text, font, size, c, style.alignment);
         return c;
     }

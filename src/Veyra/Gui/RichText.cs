@@ -115,7 +115,7 @@ public static class RichText
     }
 
     /// <summary>A colour tag at <paramref name="at"/>: an opening one gives its colour, a closing one null.</summary>
-    private static bool TryReadTag(string text, int at, out int length, out Color? opened)
+    internal static bool TryReadTag(string text, int at, out int length, out Color? opened)
     {
         length = 0;
         opened = null;
