@@ -121,6 +121,26 @@ public sealed class RichTextFaceTests : VeyraTestBase
     }
 
     [Fact]
+    public void Wrapping_measures_each_run_in_its_face_and_size_and_keeps_its_style_after_a_break()
+    {
+        var font = WithFaces();
+        float width = Font.Default.MeasureWidth("WWWW WWWW", 20) + 1f;
+        var style = new GuiStyle { font = font, fontSize = 20, alignment = TextAlign.UpperLeft, wordWrap = true };
+        Assert.True(font.bold!.MeasureWidth("WWWW WWWW", 20) > width, "the bold words do not fit on one line");
+
+        Assert.Equal(Font.Default.LineHeight(20), Gui.CalcHeight("WWWW WWWW", width, style), 3);
+        Assert.Equal(2 * font.bold.LineHeight(20), Gui.CalcHeight("<b>WWWW WWWW</b>", width, style), 3);
+        Assert.Equal(Font.Default.LineHeight(40) + Font.Default.LineHeight(20), Gui.CalcHeight("<size=40>WWWW</size> WWWW", width, style), 3);
+
+        Draw("<b>WWWW WWWW</b>", style, new Rect(0, 0, width, 200));
+
+        var texts = Texts();
+        Assert.Equal(new[] { "WWWW", "WWWW" }, texts.Select(c => c.text));
+        Assert.All(texts, t => Assert.Same(font.bold, t.font));
+        Assert.Equal(font.bold.LineHeight(20), texts[1].rect.y - texts[0].rect.y, 3);
+    }
+
+    [Fact]
     public void A_rich_label_drawn_every_frame_allocates_nothing()
     {
         var style = new GuiStyle { font = WithFaces(), fontSize = 16 };

@@ -105,6 +105,7 @@ public static class RichText
     /// <summary>The size of a tagged text: its widest line by the sum of its lines' heights.</summary>
     public static System.Numerics.Vector2 Measure(string text, Font font, float size)
     {
+        if (!MayHaveTags(text)) return font.Face(FontFace.Regular).Measure(text, size);
         var spans = Parse(text);
         int lines = text.AsSpan().Count('\n') + 1;
         float width = 0f, height = 0f;
@@ -138,19 +139,59 @@ public static class RichText
 
     private enum TagKind { Color, Bold, Italic, Size }
 
+    /// <summary>
+    /// The styles open at a point of a tagged text, as the parser and the word wrap walk it: a tag is
+    /// applied when it is one of ours and, for a closing tag, when one of its kind is open.
+    /// </summary>
+    internal sealed class StyleState
+    {
+        private readonly Stack<Color> _colours = new();
+        private readonly Stack<float> _sizes = new();
+        private int _bold, _italic;
+
+        public Color? color => _colours.Count > 0 ? _colours.Peek() : null;
+        public bool bold => _bold > 0;
+        public bool italic => _italic > 0;
+        /// <summary>The open size tag's pixels, or 0 for the label's size.</summary>
+        public float size => _sizes.Count > 0 ? _sizes.Peek() : 0f;
+
+        /// <summary>Applies the tag at <paramref name="at"/>; false (and nothing changed) when it is text.</summary>
+        public bool TryApply(string text, int at, out int length)
+        {
+            if (!TryReadAnyTag(text, at, out length, out var kind, out bool closing, out Color colour, out float px)) return false;
+            bool open = kind switch
+            {
+                TagKind.Color => _colours.Count > 0,
+                TagKind.Bold => _bold > 0,
+                TagKind.Italic => _italic > 0,
+                _ => _sizes.Count > 0,
+            };
+            if (closing && !open) return false;
+            switch (kind, closing)
+            {
+                case (TagKind.Color, false): _colours.Push(colour); break;
+                case (TagKind.Color, true): _colours.Pop(); break;
+                case (TagKind.Bold, _): _bold += closing ? -1 : 1; break;
+                case (TagKind.Italic, _): _italic += closing ? -1 : 1; break;
+                case (TagKind.Size, false): _sizes.Push(px); break;
+                case (TagKind.Size, true): _sizes.Pop(); break;
+            }
+            return true;
+        }
+    }
+
     private static TextRun[] ParseUncached(string text)
     {
         var spans = new List<TextRun>();
-        var colours = new Stack<Color>();
-        var sizes = new Stack<float>();
-        int bold = 0, italic = 0;
+        var state = new StyleState();
         var run = new StringBuilder();
+        var style = default(TextRun);  // the styles open where the current run began
         int line = 0;
 
         void Flush()
         {
             if (run.Length == 0) return;
-            spans.Add(new TextRun(run.ToString(), line, colours.Count > 0 ? colours.Peek() : null, bold > 0, italic > 0, sizes.Count > 0 ? sizes.Peek() : 0f));
+            spans.Add(style with { text = run.ToString(), line = line });
             run.Clear();
         }
 
@@ -163,32 +204,13 @@ public static class RichText
                 line++;
                 continue;
             }
-            if (c == '<' && TryReadAnyTag(text, i, out int length, out var kind, out bool closing, out Color colour, out float size))
+            if (c == '<' && state.TryApply(text, i, out int length))
             {
-                bool open = kind switch
-                {
-                    TagKind.Color => colours.Count > 0,
-                    TagKind.Bold => bold > 0,
-                    TagKind.Italic => italic > 0,
-                    _ => sizes.Count > 0,
-                };
-                // A closing tag with nothing of its kind open is text.
-                if (!closing || open)
-                {
-                    Flush();
-                    switch (kind, closing)
-                    {
-                        case (TagKind.Color, false): colours.Push(colour); break;
-                        case (TagKind.Color, true): colours.Pop(); break;
-                        case (TagKind.Bold, _): bold += closing ? -1 : 1; break;
-                        case (TagKind.Italic, _): italic += closing ? -1 : 1; break;
-                        case (TagKind.Size, false): sizes.Push(size); break;
-                        case (TagKind.Size, true): sizes.Pop(); break;
-                    }
-                    i += length - 1;
-                    continue;
-                }
+                Flush();
+                i += length - 1;
+                continue;
             }
+            if (run.Length == 0) style = new TextRun("", line, state.color, state.bold, state.italic, state.size);
             run.Append(c);
         }
         Flush();
