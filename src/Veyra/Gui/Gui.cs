@@ -47,6 +47,11 @@ public static class Gui
     private static Vector2 s_dragGrab;
     private static float s_layoutX, s_layoutY, s_layoutWidth;
 
+    // Open groups: each one's corner on the screen; what is drawn inside is measured from the innermost.
+    private static Vector2[] s_groupOrigins = new Vector2[8];
+    private static int s_groupCount;
+    private static int s_groupDepth;
+
     static Gui() => Statics.Register(Reset);
 
     private static void Reset()
@@ -60,6 +65,7 @@ public static class Gui
         s_inWindow = false;
         s_dragId = -1;
         s_clickTaken = false;
+        s_groupCount = 0;
         ResetLayout();
     }
 
@@ -97,7 +103,7 @@ public static class Gui
     /// coordinates have their origin at the bottom left, as sprite and sheet rectangles do.
     /// </summary>
     public static void DrawTextureWithTexCoords(Rect rect, Texture texture, Rect texCoords) =>
-        Add(new Op { kind = OpKind.Texture, rect = rect, texture = texture, color = color, uv = ToTopDown(texCoords), hasUV = true });
+        Add(new Op { kind = OpKind.Texture, rect = ToScreen(rect), texture = texture, color = color, uv = ToTopDown(texCoords), hasUV = true });
 
     /// <summary>A bottom-left texture rectangle as the draw list's, measured down from the top.</summary>
     internal static Rect ToTopDown(Rect texCoords) =>
@@ -106,6 +112,7 @@ public static class Gui
     /// <summary>Text in the skin's look; colour tags in it are drawn in their colours.</summary>
     public static void Label(Rect rect, string text)
     {
+        rect = ToScreen(rect);
         var s = skin;
         var c = s.textColor * color;
         AddText(rect, text, s.Font, s.fontSize, c, TextAlign.MiddleLeft);
@@ -115,6 +122,7 @@ public static class Gui
     /// <summary>Text in a style: its background (when it has one) as a box, then the text in its colour and alignment.</summary>
     public static void Label(Rect rect, string text, GuiStyle style)
     {
+        rect = ToScreen(rect);
         var c = DrawStyled(rect, text, style);
         s_records.Add(new GuiRecord(GuiRecordKind.Label, 0, text, rect, CurrentDepth, c));
     }
@@ -122,19 +130,20 @@ public static class Gui
     /// <summary>A box: the style's background over the rectangle, with the text on it.</summary>
     public static void Box(Rect rect, string text, GuiStyle style)
     {
+        rect = ToScreen(rect);
         var c = DrawStyled(rect, text, style);
         s_records.Add(new GuiRecord(GuiRecordKind.Box, 0, text, rect, CurrentDepth, c));
     }
 
     /// <summary>An image stretched over the rectangle, tinted by <see cref="color"/>.</summary>
     public static void DrawTexture(Rect rect, Texture texture) =>
-        Add(new Op { kind = OpKind.Texture, rect = rect, texture = texture, color = color });
+        Add(new Op { kind = OpKind.Texture, rect = ToScreen(rect), texture = texture, color = color });
 
     /// <summary>An image scaled to fit inside the rectangle, its aspect kept and centred, alpha-blended and tinted by <see cref="color"/>.</summary>
     public static void DrawTextureScaled(Rect rect, Texture texture)
     {
         if (!texture.Exists()) return;
-        Add(new Op { kind = OpKind.Texture, rect = FitRect(rect, texture.width, texture.height), texture = texture, color = color });
+        Add(new Op { kind = OpKind.Texture, rect = FitRect(ToScreen(rect), texture.width, texture.height), texture = texture, color = color });
     }
 
     /// <summary>The largest rectangle of that aspect inside the given one, centred; the given one for an image without size.</summary>
@@ -146,18 +155,26 @@ public static class Gui
         return new Rect(rect.x + (rect.width - w) * 0.5f, rect.y + (rect.height - h) * 0.5f, w, h);
     }
 
-    /// <summary>The size the text takes in the style (or the skin), tags left out.</summary>
+    /// <summary>The size the text takes in the style (or the skin) on its own lines, tags left out.</summary>
     public static System.Numerics.Vector2 CalcSize(string text, GuiStyle? style = null)
     {
         var (font, size) = FontOf(style);
-        return font.Measure(RichText.Strip(text), size);
+        return RichText.Measure(text, font, size);
+    }
+
+    /// <summary>The height the text takes in the style's (or the skin's) font and size when wrapped at the width, as a wrapping label breaks it.</summary>
+    public static float CalcHeight(string text, float width, GuiStyle? style = null)
+    {
+        var (font, size) = FontOf(style);
+        return RichText.Measure(TextWrap.Wrap(text, width, font, size), font, size).Y;
     }
 
     private static Color DrawStyled(Rect rect, string text, GuiStyle style)
     {
-        if (style.background.Exists()) DrawTexture(rect, style.background);
+        if (style.background.Exists()) Add(new Op { kind = OpKind.Texture, rect = rect, texture = style.background, color = color });
         var c = style.textColor * color;
         var (font, size) = FontOf(style);
+        if (style.wordWrap) text = TextWrap.Wrap(text, rect.width, font, size);
         AddText(rect, text, font, size, c, style.alignment);
         return c;
     }
@@ -172,6 +189,7 @@ public static class Gui
     /// <summary>A button; true in the frame the primary button goes down over it.</summary>
     public static bool Button(Rect rect, string text)
     {
+        rect = ToScreen(rect);
         var s = skin;
         var c = s.textColor * color;
         AddRect(rect, s.buttonColor);
@@ -241,6 +259,40 @@ public static class Gui
         }
     }
 
+    /// <summary>
+    /// Opens a group: what is drawn until <see cref="EndGroup"/> is measured from the group's corner
+    /// and clipped to it. Groups nest (an inner one is placed inside the outer one and clipped by both)
+    /// and take the depth in force when the outermost one opened.
+    /// </summary>
+    public static void BeginGroup(Rect position)
+    {
+        var screen = ToScreen(position);
+        if (s_groupCount == 0) s_groupDepth = depth;
+        s_records.Add(new GuiRecord(GuiRecordKind.Group, 0, "", screen, CurrentDepth));
+        Add(new Op { kind = OpKind.PushClip, rect = screen });
+        if (s_groupCount == s_groupOrigins.Length) Array.Resize(ref s_groupOrigins, s_groupCount * 2);
+        s_groupOrigins[s_groupCount++] = screen.position;
+    }
+
+    /// <summary>Closes the innermost open group; nothing when none is open.</summary>
+    public static void EndGroup()
+    {
+        if (s_groupCount == 0) return;
+        s_groupCount--;
+        Add(new Op { kind = OpKind.PopClip });
+    }
+
+    /// <summary>How many groups are open now.</summary>
+    public static int groupCount => s_groupCount;
+
+    /// <summary>A rectangle given inside the open groups, on the screen (pixels, y down).</summary>
+    public static Rect ToScreen(Rect rect)
+    {
+        if (s_groupCount == 0) return rect;
+        var o = s_groupOrigins[s_groupCount - 1];
+        return new Rect(rect.x + o.X, rect.y + o.Y, rect.width, rect.height);
+    }
+
     /// <summary>The next laid-out rectangle of the given height (inside the open window, or from the top-left of the screen).</summary>
     internal static Rect NextLayoutRect(float height)
     {
@@ -251,34 +303,41 @@ public static class Gui
 
     internal static void LayoutSpace(float pixels) => s_layoutY += pixels;
 
-    private static int CurrentDepth => s_inWindow ? s_windowDepth : depth;
+    private static int CurrentDepth => s_inWindow ? s_windowDepth : s_groupCount > 0 ? s_groupDepth : depth;
 
     private static void AddRect(Rect rect, Color fill) => Add(new Op { kind = OpKind.Rect, rect = rect, color = fill * color });
 
     private static void AddText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
     {
         if (RichText.MayHaveTags(text)) AddRichText(rect, text, font, size, textColor, align);
-        else Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = font, size = size, color = textColor, align = align });
+        else Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = font.Face(FontFace.Regular), size = size, color = textColor, align = align });
     }
 
-    /// <summary>Coloured spans placed one after the other on their lines, the whole laid out as the plain text would be.</summary>
+    /// <summary>
+    /// Runs placed one after the other on their lines, each in its own face, size and colour; a line is
+    /// as tall as its tallest run, and runs share the line's baseline.
+    /// </summary>
     private static void AddRichText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
     {
         var spans = RichText.Parse(text);
-        int lines = text.AsSpan().Count('\n') + 1;
-        float lineHeight = font.LineHeight(size);
+        var total = RichText.Measure(text, font, size);
         int column = (int)align % 3, row = (int)align / 3;
         float top = rect.y + row switch
         {
             0 => 0,
-            1 => (rect.height - lines * lineHeight) / 2,
-            _ => rect.height - lines * lineHeight,
+            1 => (rect.height - total.Y) / 2,
+            _ => rect.height - total.Y,
         };
-        for (int i = 0; i < spans.Length;)
+        int lines = text.AsSpan().Count('\n') + 1;
+        for (int line = 0, i = 0; line < lines; line++)
         {
-            int line = spans[i].line, end = i;
-            float width = 0;
-            for (; end < spans.Length && spans[end].line == line; end++) width += font.MeasureWidth(spans[end].text, size);
+            if (i >= spans.Length || spans[i].line != line)
+            {
+                RichText.MeasureLine(spans, spans.Length, font, size, out _, out float emptyHeight, out _);
+                top += emptyHeight;
+                continue;
+            }
+            int end = RichText.MeasureLine(spans, i, font, size, out float width, out float height, out float ascent);
             float x = rect.x + column switch
             {
                 0 => 0,
@@ -287,12 +346,15 @@ public static class Gui
             };
             for (; i < end; i++)
             {
-                var span = spans[i];
-                float w = font.MeasureWidth(span.text, size);
+                ref readonly var span = ref spans[i];
+                var (face, px) = RichText.StyleOf(span, font, size);
+                float w = face.MeasureWidth(span.text, px);
                 var c = span.color is Color tag ? tag * color : textColor;
-                Add(new Op { kind = OpKind.Text, rect = new Rect(x, top + line * lineHeight, w, lineHeight), text = span.text, font = font, size = size, color = c, align = TextAlign.UpperLeft });
+                float y = top + ascent - face.Ascent(px);
+                Add(new Op { kind = OpKind.Text, rect = new Rect(x, y, w, face.LineHeight(px)), text = span.text, font = face, size = px, color = c, align = TextAlign.UpperLeft });
                 x += w;
             }
+            top += height;
         }
     }
 
@@ -313,6 +375,8 @@ public static class Gui
     /// <summary>Ends the drawing pass: writes the collected controls into the draw list by depth and starts the next pass clean.</summary>
     internal static void EndPass()
     {
+        // A group left open at the end of the pass closes here, so its clip ends with the pass.
+        while (s_groupCount > 0) EndGroup();
         Array.Sort(s_keys, s_order, 0, s_count);
         var passLayer = Draw2D.s_list.layer;
         for (int i = 0; i < s_count; i++)
