@@ -319,44 +319,16 @@ public static class Gui
     /// </summary>
     private static void AddRichText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
     {
-        var spans = RichText.Parse(text);
-        var total = RichText.Measure(text, font, size);
-        int column = (int)align % 3, row = (int)align / 3;
-        float top = rect.y + row switch
+        s_placed.Clear();
+        TextPlacement.Place(RichText.Parse(text), text.AsSpan().Count('\n') + 1, rect, font, size, align, 1f, false, s_placed);
+        foreach (var run in s_placed)
         {
-            0 => 0,
-            1 => (rect.height - total.Y) / 2,
-            _ => rect.height - total.Y,
-        };
-        int lines = text.AsSpan().Count('\n') + 1;
-        for (int line = 0, i = 0; line < lines; line++)
-        {
-            if (i >= spans.Length || spans[i].line != line)
-            {
-                RichText.MeasureLine(spans, spans.Length, font, size, out _, out float emptyHeight, out _);
-                top += emptyHeight;
-                continue;
-            }
-            int end = RichText.MeasureLine(spans, i, font, size, out float width, out float height, out float ascent);
-            float x = rect.x + column switch
-            {
-                0 => 0,
-                1 => (rect.width - width) / 2,
-                _ => rect.width - width,
-            };
-            for (; i < end; i++)
-            {
-                ref readonly var span = ref spans[i];
-                var (face, px) = RichText.StyleOf(span, font, size);
-                float w = face.MeasureWidth(span.text, px);
-                var c = span.color is Color tag ? tag * color : textColor;
-                float y = top + ascent - face.Ascent(px);
-                Add(new Op { kind = OpKind.Text, rect = new Rect(x, y, w, face.LineHeight(px)), text = span.text, font = face, size = px, color = c, align = TextAlign.UpperLeft });
-                x += w;
-            }
-            top += height;
+            var c = run.color is Color tag ? tag * color : textColor;
+            Add(new Op { kind = OpKind.Text, rect = run.rect, text = run.text, font = run.face, size = run.size, color = c, align = TextAlign.UpperLeft });
         }
     }
+
+    private static readonly List<TextPlacement.PlacedRun> s_placed = new();
 
     private static void Add(in Op op)
     {
