@@ -148,19 +148,19 @@ public sealed class Transform : Component
 
     public Vector3 localPosition
     {
-        get => _localPosition;
+        get { rectTransform?.EnsureLaidOut(); return _localPosition; }
         set { _localPosition = value; MarkDirty(); rectTransform?.OnLocalPositionWritten(); }
     }
 
     public Quaternion localRotation
     {
-        get => _localRotation;
+        get { rectTransform?.EnsureLaidOut(); return _localRotation; }
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 localScale
     {
-        get => _localScale;
+        get { rectTransform?.EnsureLaidOut(); return _localScale; }
         set { _localScale = value; MarkDirty(); }
     }
 
@@ -288,6 +288,8 @@ public sealed class Transform : Component
 
     private void Refresh()
     {
+        // A canvas rectangle waiting for layout places its transform first, so no read sees last frame's layout.
+        rectTransform?.EnsureLaidOut();
         if (!_dirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)

@@ -9,11 +9,17 @@ namespace Veyra;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    [DesignerField("renderMode")] private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    [DesignerField("worldCamera")] private Camera? _worldCamera;
+    [DesignerField("planeDistance")] private float _planeDistance = 100f;
+
+    public RenderMode renderMode { get => _renderMode; set { _renderMode = value; MarkForLayout(); } }
+
     /// <summary>The camera a camera canvas is shown through, or that renders a world canvas; may be given later.</summary>
-    public Camera? worldCamera;
+    public Camera? worldCamera { get => _worldCamera; set { _worldCamera = value; MarkForLayout(); } }
+
     /// <summary>How far in front of its camera a camera canvas stands, in world units.</summary>
-    public float planeDistance = 100f;
+    public float planeDistance { get => _planeDistance; set { _planeDistance = value; MarkForLayout(); } }
     /// <summary>Canvases draw in this order, lowest first; a nested canvas uses its own only with <see cref="overrideSorting"/>.</summary>
     public int sortingOrder;
     public bool overrideSorting;
@@ -136,6 +142,7 @@ public sealed class Canvas : Behaviour
 
     internal void MarkForLayout()
     {
+        if (!IsAttached) return;
         var r = transform.rectTransform;
         if (r is not null && !r.IsDestroyed) r.MarkForLayout();
     }

@@ -11,7 +11,9 @@ public sealed partial class RectTransform
 {
     private Rect _rect;
     private Vector2 _anchorRef;
-    private bool _dirty = true, _laidOut, _localIsTruth, _placing;
+    private bool _dirty = true, _laidOut, _localIsTruth, _placing, _inLayout;
+    // The layout epoch and transform writes at the last check: unchanged, nothing this rectangle depends on moved.
+    private long _seenEpoch = -1, _seenWrites = -1;
     internal bool queued;
     private int _version;
     private RectTransform? _seenParent;
@@ -35,6 +37,7 @@ public sealed partial class RectTransform
     {
         _dirty = true;
         UiLayout.Enqueue(this);
+        UiLayout.Touch();
     }
 
     internal void OnLocalPositionWritten()
@@ -49,14 +52,21 @@ public sealed partial class RectTransform
     /// <summary>Lays out this rectangle (and what it depends on above it) when anything changed since the last time.</summary>
     internal void EnsureLaidOut()
     {
-        if (IsDestroyed) return;
-        var parent = ParentRectangle();
-        parent?.EnsureLaidOut();
-        var driver = DrivingCanvas();
-        if (!_dirty && _laidOut && parent == _seenParent && (parent is null || parent._version == _seenParentVersion)
-            && (driver is null || !PlacementChanged(driver)))
-            return;
-        LayOut(parent, driver);
+        if (_inLayout || IsDestroyed) return;
+        if (!_dirty && _seenEpoch == UiLayout.epoch && _seenWrites == Transform.WriteCount) return;
+        _inLayout = true;
+        try
+        {
+            var parent = ParentRectangle();
+            parent?.EnsureLaidOut();
+            var driver = DrivingCanvas();
+            if (_dirty || !_laidOut || parent != _seenParent || (parent is not null && parent._version != _seenParentVersion)
+                || (driver is not null && PlacementChanged(driver)))
+                LayOut(parent, driver);
+        }
+        finally { _inLayout = false; }
+        _seenEpoch = UiLayout.epoch;
+        _seenWrites = Transform.WriteCount;
     }
 
     /// <summary>The canvas that places this rectangle on the screen: a root canvas drawn in screen space.</summary>
@@ -74,6 +84,14 @@ public sealed partial class RectTransform
     }
 
     private void LayOut(RectTransform? parent, Canvas? driver)
+    {
+        bool outer = !_inLayout;
+        _inLayout = true;
+        try { LayOutNow(parent, driver); }
+        finally { if (outer) _inLayout = false; }
+    }
+
+    private void LayOutNow(RectTransform? parent, Canvas? driver)
     {
         Vector2 size;
         if (driver is not null) size = Place(driver);

@@ -14,8 +14,8 @@ public static class UiGeometry
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null)
     {
         if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local)) return false;
-        var r = rect.rect;
-        return local.X >= r.xMin && local.X <= r.xMax && local.Y >= r.yMin && local.Y <= r.yMax;
+        // Half-open, as Rect.Contains: a rectangle without area holds no point.
+        return rect.rect.Contains(local);
     }
 
     /// <summary>The screen point on the rectangle's plane in world space; false when the line of sight misses the plane.</summary>

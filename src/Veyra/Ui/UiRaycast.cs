@@ -23,7 +23,7 @@ public static class UiRaycast
         {
             if (!graphic.raycastTarget || !blocksRaycasts) return;
             for (int i = 0; i < depth; i++)
-                if (!Inside(clips[i], pointDown)) return;
+                if (!clips[i].Contains(pointDown)) return;
             if (graphic.Hit(point, camera)) results.Add(graphic);
         }
 
@@ -34,8 +34,6 @@ public static class UiRaycast
         }
 
         public void PopMask() => depth--;
-
-        private static bool Inside(Rect r, Vector2 p) => p.X >= r.xMin && p.X <= r.xMax && p.Y >= r.yMin && p.Y <= r.yMax;
     }
 
     private static Rect[] s_clips = new Rect[8];
