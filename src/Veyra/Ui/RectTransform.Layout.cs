@@ -29,8 +29,12 @@ public sealed partial class RectTransform
 
     internal RectTransform? ParentRectangle()
     {
-        var p = transform.parent?.rectTransform;
-        return p is not null && !p.IsDestroyed ? p : null;
+        var parent = transform.parent;
+        if (parent is null) return null;
+        var p = parent.rectTransform;
+        if (p is not null && !p.IsDestroyed) return p;
+        // A canvas always has a rectangle: one content left out is made here, even before the canvas's own creation hook.
+        return parent.sceneNode.GetComponent<Canvas>() is { } c ? c.rectTransform : null;
     }
 
     internal void MarkForLayout()
@@ -52,7 +56,8 @@ public sealed partial class RectTransform
     /// <summary>Lays out this rectangle (and what it depends on above it) when anything changed since the last time.</summary>
     internal void EnsureLaidOut()
     {
-        if (_inLayout || IsDestroyed) return;
+        // Templates are never laid out: their copies are, and the template stays as content gave it.
+        if (_inLayout || IsDestroyed || sceneNode.IsTemplate) return;
         if (!_dirty && _seenEpoch == UiLayout.epoch && _seenWrites == Transform.WriteCount) return;
         _inLayout = true;
         try
