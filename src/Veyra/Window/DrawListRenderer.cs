@@ -39,7 +39,8 @@ internal sealed class DrawListRenderer
                     DrawTexture(in c);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(in c);
+                    if (c.rotation == 0f) DrawText(in c);
+                    else DrawTurnedText(in c);
                     break;
                 case DrawCommandKind.Line:
                     Raylib.DrawLineEx(c.from, c.to, c.lineWidth, RaylibForms.ToRaylib(c.color));
@@ -87,6 +88,19 @@ internal sealed class DrawListRenderer
 
     // Raylib turns a rectangle about its origin, placed at the rectangle's position: put the pivot there.
     private static RlRectangle TurnedRect(in DrawCommand c) => new(c.pivot.X, c.pivot.Y, c.rect.width, c.rect.height);
+
+    // Glyphs have no turned form of their own: the whole text turns about the pivot with the drawing matrix.
+    private void DrawTurnedText(in DrawCommand c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.pivot.X, c.pivot.Y, 0f);
+        Rlgl.Rotatef(c.rotation, 0f, 0f, 1f);
+        Rlgl.Translatef(-c.pivot.X, -c.pivot.Y, 0f);
+        DrawText(in c);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+    }
 
     /// <summary>Lines split at '\n', each placed in the rectangle by the alignment, glyph by glyph with the font's advances.</summary>
     private void DrawText(in DrawCommand c)

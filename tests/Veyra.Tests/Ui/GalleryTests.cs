@@ -31,7 +31,7 @@ public sealed class GalleryTests : VeyraTestBase
         Assert.Equal(new Rect(390, 60, 100, 100), commands.Single(c => c.source == Named("Spilling")).clip);
         Assert.NotEqual(0f, commands.Single(c => c.source == Named("Turned")).rotation);
         Assert.Contains(commands, c => c.source == Named("Through The Camera"));
-        Assert.Equal(9 + 1, commands.Where(c => c.kind == DrawCommandKind.Text).Select(c => c.source).Distinct().Count());
+        Assert.Equal(9 + 2, commands.Where(c => c.kind == DrawCommandKind.Text).Select(c => c.source).Distinct().Count());
         Assert.Contains(commands, c => c.text == "coloured" && c.color == Color.FromBytes(0xff, 0x80, 0x40));
         var world = CanvasDrawing.worldCanvases.ToArray().Single();
         Assert.Equal("World Canvas", world.canvas!.name);
@@ -63,6 +63,23 @@ public sealed class GalleryTests : VeyraTestBase
         Same(Color.FromBytes(0xe0, 0x20, 0xe0), shot.GetPixel(1140, 610));
         Same(Color.White, shot.GetPixel(1060, 550));
         Same(Color.FromBytes(230, 40, 40), shot.GetPixel(1040, 110));
+        // The world canvas stands in the world, seen through the camera that renders it.
+        var panel = Camera.main!.WorldToScreenPoint(new Vector3(-3.85f, -2.5f, 0));
+        Same(Color.FromBytes(0xc0, 0x60, 0x20), shot.GetPixel((int)panel.X, shot.height - 1 - (int)panel.Y));
+
+        // Its picture is drawn again only when its commands change, and freed with the canvas.
+        var window = (WindowBackend)host.Backend;
+        int redraws = window.WorldCanvasCounts.redraws;
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal((redraws, 1), window.WorldCanvasCounts);
+        SceneNode.Find("World Text")!.GetComponent<Text>()!.text = "Changed";
+        host.RunFrame();
+        Assert.Equal(redraws + 1, window.WorldCanvasCounts.redraws);
+        World.Destroy(SceneNode.Find("World Canvas"));
+        host.RunFrame();
+        host.RunFrame();
+        Assert.Equal(0, window.WorldCanvasCounts.pictures);
     }
 
     private static void Same(Color expected, Color actual)
