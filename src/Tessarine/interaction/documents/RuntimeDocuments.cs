@@ -66,4 +66,14 @@ public class RuntimeDocuments : Behaviour
     }
 
     private static string[] Pieces(string? text, string separator) => string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split(separator);
+
+    /// <summary>The page to reopen the document on: the stored one when it remembers its page, otherwise 1.</summary>
+    public int GetLastOpenPage(Document document) =>
+        document.rememberLastOpenPage && lastOpenPages.TryGetValue(document.ID, out int page) ? page : 1;
+
+    /// <summary>Stores the page the document was left on, when it remembers its page.</summary>
+    public void SetLastOpenPage(Document document, int page)
+    {
+        if (document.rememberLastOpenPage) lastOpenPages[document.ID] = page;
+    }
 }
