@@ -26,7 +26,7 @@ public partial class PlayerMenus
     }
 
     /// <summary>A menu turning off lets its selected text box go.</summary>
-    public void OnTurnOffMenu(Menu? menu)
+    public virtual void OnTurnOffMenu(Menu? menu)
     {
         var box = selectedInputBox;
         if (menu is null || box is null) return;
