@@ -17,10 +17,10 @@ public class Objective
     public List<ObjectiveState> states = new();
 
     /// <summary>The title in that language.</summary>
-    public string GetTitle(int language) => ObjectiveTexts.Translate(title, titleLineID, language);
+    public string GetTitle(int language) => RuntimeLanguages.Translate(title, titleLineID, language, Qv_TextType.Objective);
 
     /// <summary>The description in that language.</summary>
-    public string GetDescription(int language) => ObjectiveTexts.Translate(description, descriptionLineID, language);
+    public string GetDescription(int language) => RuntimeLanguages.Translate(description, descriptionLineID, language, Qv_TextType.Objective);
 
     /// <summary>The first state with that ID, or none.</summary>
     public ObjectiveState? GetState(int stateID) => Lookup.First(states, stateID, static (x, k) => x.ID == k);

@@ -14,8 +14,8 @@ public class ObjectiveState
     public ObjectiveStateType stateType = ObjectiveStateType.Active;
 
     /// <summary>The label in that language.</summary>
-    public string GetLabel(int language) => ObjectiveTexts.Translate(label, labelLineID, language);
+    public string GetLabel(int language) => RuntimeLanguages.Translate(label, labelLineID, language, Qv_TextType.Objective);
 
     /// <summary>The description in that language.</summary>
-    public string GetDescription(int language) => ObjectiveTexts.Translate(description, descriptionLineID, language);
+    public string GetDescription(int language) => RuntimeLanguages.Translate(description, descriptionLineID, language, Qv_TextType.Objective);
 }
