@@ -136,6 +136,8 @@ internal sealed partial class RaylibSession : IDisposable
 
     public (int redraws, int pictures) WorldCanvasCounts => _canvases.Counts;
 
+    public int TextureUploads => _textures.Uploads;
+
     public void RenderDrawList(DrawList list) => _list.Draw(list, ScreenWidth, ScreenHeight);
 
     /// <summary>One image over what is drawn so far, alpha-blended, in pixels y down.</summary>

@@ -7,4 +7,7 @@ public sealed partial class WindowBackend
 
     /// <summary>How many times a world canvas's picture has been drawn, and how many such pictures the GPU holds now.</summary>
     public (int redraws, int pictures) WorldCanvasCounts => _session?.WorldCanvasCounts ?? (0, 0);
+
+    /// <summary>How many pictures have gone up to the GPU as new textures since the window opened.</summary>
+    public int TextureUploads => _session?.TextureUploads ?? 0;
 }

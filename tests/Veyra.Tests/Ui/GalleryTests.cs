@@ -39,6 +39,10 @@ public sealed class GalleryTests : VeyraTestBase
         Assert.Equal(new Vector2(200, 100), world.pixelSize);
         Assert.Contains(world.commands.Commands.ToArray(), c => c.text == "In the world");
         Assert.DoesNotContain(commands, c => c.source == Named("World Panel"));
+        var hits = new List<Graphic>();
+        var onPanel = Camera.main!.WorldToScreenPoint(new Vector3(-3.95f, -2.5f, 0));
+        UiRaycast.Raycast(new Vector2(onPanel.X, onPanel.Y), hits);
+        Assert.Equal(new[] { Named("World Panel") }, hits);
     }
 
     [Fact]
@@ -50,7 +54,20 @@ public sealed class GalleryTests : VeyraTestBase
         Scenes.LoadSceneNow(0);
         var box = new GuiStyle { background = new Texture(new Picture(2, 2, 4), "Box") };
         ((Texture)box.background!).picture!.Fill(Color.White);
-        TestScenes.Add<Painter>("Pass").draw = () => Gui.Box(new Rect(1050, 540, 100, 100), "", box);
+        var part = (Image)Named("Sheet Part");
+        var raw = (RawImage)Named("Raw Left Half");
+        var sprite = part.sprite;
+        var picture = raw.texture;
+        TestScenes.Add<Painter>("Pass").draw = () =>
+        {
+            Gui.Box(new Rect(1050, 540, 100, 100), "", box);
+            Draw2D.BeginOverlay();
+            Draw2D.Rect(new Rect(1170, 640, 20, 20), Color.Black);
+            Draw2D.EndOverlay();
+            // The same sprite and texture again every frame: nothing new goes up to the GPU.
+            part.sprite = sprite;
+            raw.texture = picture;
+        };
         host.RunFrame();
 
         var shot = Capture(host);
@@ -62,17 +79,19 @@ public sealed class GalleryTests : VeyraTestBase
         Same(Background, shot.GetPixel(560, 110));
         Same(Color.FromBytes(0xe0, 0x20, 0xe0), shot.GetPixel(1140, 610));
         Same(Color.White, shot.GetPixel(1060, 550));
+        Same(Color.Black, shot.GetPixel(1180, 650));
         Same(Color.FromBytes(230, 40, 40), shot.GetPixel(1040, 110));
         // The world canvas stands in the world, seen through the camera that renders it.
-        var panel = Camera.main!.WorldToScreenPoint(new Vector3(-3.85f, -2.5f, 0));
+        var panel = Camera.main!.WorldToScreenPoint(new Vector3(-3.95f, -2.5f, 0));
         Same(Color.FromBytes(0xc0, 0x60, 0x20), shot.GetPixel((int)panel.X, shot.height - 1 - (int)panel.Y));
 
         // Its picture is drawn again only when its commands change, and freed with the canvas.
         var window = (WindowBackend)host.Backend;
-        int redraws = window.WorldCanvasCounts.redraws;
+        int redraws = window.WorldCanvasCounts.redraws, uploads = window.TextureUploads;
         host.RunFrame();
         host.RunFrame();
         Assert.Equal((redraws, 1), window.WorldCanvasCounts);
+        Assert.Equal(uploads, window.TextureUploads);
         SceneNode.Find("World Text")!.GetComponent<Text>()!.text = "Changed";
         host.RunFrame();
         Assert.Equal(redraws + 1, window.WorldCanvasCounts.redraws);
