@@ -146,4 +146,19 @@ public sealed class CanvasDrawingTests : VeyraTestBase
         Assert.Single(Problems(), p => p.message.Contains("'Gone'"));
         Assert.DoesNotContain(UiBuild.CanvasCommands(), c => ReferenceEquals(c.source, image));
     }
+
+    [Fact]
+    public void A_lost_font_warns_once_per_text_and_the_text_draws_in_the_engines_font()
+    {
+        var canvas = UiBuild.Canvas("UI");
+        var text = UiBuild.Graphic<Text>(canvas, "Caption", Vector2.Zero, new(200, 40));
+        text.text = "Still here";
+        text.font = new Font(Font.Default.data, "Gone");
+        World.Destroy(text.font);
+
+        Step(5);
+
+        Assert.Single(Problems(), p => p.message.Contains("'Gone'"));
+        Assert.Same(Font.Default.Face(FontFace.Regular), UiBuild.CommandOf(text).font);
+    }
 }

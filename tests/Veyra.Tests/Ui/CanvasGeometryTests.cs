@@ -216,4 +216,22 @@ public sealed class CanvasGeometryTests : VeyraTestBase
         Assert.Empty(hits);
         Assert.Empty(Problems());
     }
+
+    [Fact]
+    public void An_inactive_canvas_switched_on_for_a_hit_test_answers_from_this_frames_screen()
+    {
+        var canvas = UiBuild.Canvas("Menu");
+        var corner = UiBuild.Rect(canvas, "Corner", Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new(100, 100));
+        Step();
+        canvas.sceneNode.SetActive(false);
+        Screen.SetHeadlessSize(1600, 900);
+        Step();
+
+        canvas.sceneNode.SetActive(true);
+        bool inside = UiGeometry.RectangleContainsScreenPoint(corner, new Vector2(1550, 850));
+        canvas.sceneNode.SetActive(false);
+
+        Assert.True(inside);
+        Assert.False(UiGeometry.RectangleContainsScreenPoint(corner, new Vector2(1230, 670)));
+    }
 }
