@@ -16,10 +16,10 @@ public sealed class CanvasGroup : Behaviour
     {
         for (var t = node.transform; t is not null; t = t.parent)
         {
-            var list = t.sceneNode;
-            for (int i = 0; i < list.ComponentCount; i++)
+            var n = t.sceneNode;
+            for (int i = 0; i < n.ComponentCount; i++)
             {
-                if (list.GetComponentAt(i) is not CanvasGroup g || g.IsDestroyed || !g.isActiveAndEnabled) continue;
+                if (n.GetComponentAt(i) is not CanvasGroup g || g.IsDestroyed || !g.isActiveAndEnabled) continue;
                 if (!g.interactable) return false;
                 if (g.ignoreParentGroups) return true;
             }

@@ -59,22 +59,6 @@ public static class UiGeometry
         ? camera.ScreenPointToRay(new Vector3(screenPoint.X, screenPoint.Y, 0f))
         : new Ray(new Vector3(screenPoint.X, screenPoint.Y, -10000f), Vector3.UnitZ);
 
-    /// <summary>The screen rectangle (y up) that the rectangle's corners cover, seen through the camera.</summary>
-    public static Rect ScreenBounds(RectTransform rect, Camera? camera)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var a = WorldToScreenPoint(camera, corners[0]);
-        float x0 = a.X, x1 = a.X, y0 = a.Y, y1 = a.Y;
-        for (int i = 1; i < 4; i++)
-        {
-            var p = WorldToScreenPoint(camera, corners[i]);
-            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
-            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
-        }
-        return new Rect(x0, y0, x1 - x0, y1 - y0);
-    }
-
     /// <summary>A screen point (y up) in the draw list's form (y down), and back.</summary>
     public static Vector2 ToDrawList(Vector2 screenPoint) => new(screenPoint.X, Screen.FlipY(screenPoint.Y));
 }

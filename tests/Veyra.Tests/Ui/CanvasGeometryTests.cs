@@ -167,6 +167,9 @@ public sealed class CanvasGeometryTests : VeyraTestBase
         var back = UiGeometry.WorldToScreenPoint(cam, seen.transform.position);
         Assert.Equal(100f, back.X, 1);
         Assert.Equal(50f, back.Y, 1);
+        // A canvas's units on the screen, for each mode: an overlay's are pixels, a camera canvas's go through its camera.
+        Assert.Equal(new Vector2(100, 50), UiGeometry.CanvasToScreen(canvas, r.transform.position));
+        Assert.Equal(back, UiGeometry.CanvasToScreen(camCanvas, seen.transform.position));
     }
 
     [Fact]
