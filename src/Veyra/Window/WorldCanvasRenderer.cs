@@ -14,6 +14,8 @@ internal sealed class WorldCanvasRenderer : IDisposable
         public RenderTexture2D picture;
         public int width, height;
         public DrawCommand[] last = new DrawCommand[16];
+        // A texture repainted in place draws the canvas again too.
+        public int[] versions = new int[16];
         public int lastCount = -1;
         public bool seen;
     }
@@ -85,6 +87,7 @@ internal sealed class WorldCanvasRenderer : IDisposable
         {
             ref readonly var a = ref now[i];
             ref readonly var b = ref t.last[i];
+            if ((a.texture?.version ?? 0) != t.versions[i]) return false;
             if (a.kind != b.kind || a.rect != b.rect || a.color != b.color || !ReferenceEquals(a.texture, b.texture) || a.uv != b.uv
                 || !ReferenceEquals(a.text, b.text) || !ReferenceEquals(a.font, b.font) || a.fontSize != b.fontSize || a.align != b.align
                 || a.clip != b.clip || a.rotation != b.rotation || a.pivot != b.pivot)
@@ -95,8 +98,13 @@ internal sealed class WorldCanvasRenderer : IDisposable
 
     private static void Keep(Target t, ReadOnlySpan<DrawCommand> now)
     {
-        if (t.last.Length < now.Length) t.last = new DrawCommand[Math.Max(now.Length, t.last.Length * 2)];
+        if (t.last.Length < now.Length)
+        {
+            t.last = new DrawCommand[Math.Max(now.Length, t.last.Length * 2)];
+            t.versions = new int[t.last.Length];
+        }
         now.CopyTo(t.last);
+        for (int i = 0; i < now.Length; i++) t.versions[i] = now[i].texture?.version ?? 0;
         t.lastCount = now.Length;
     }
 
