@@ -23,7 +23,7 @@ public sealed class TextWrapTests : VeyraTestBase
         { "abcdefgh", "abc", "abc\ndef\ngh" },
         { "a bcdefg", "bcd", "a\nbcd\nefg" },
         { "<color=red>one two</color> three", "one two", "<color=red>one two</color>\nthree" },
-        { "<b>one</b> two", "<b>one</b>", "<b>one</b>\ntwo" },
+        { "<u>one</u> two", "<u>one</u>", "<u>one</u>\ntwo" },
     };
 
     [Theory]

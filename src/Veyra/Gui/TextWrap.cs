@@ -2,8 +2,8 @@ namespace Veyra;
 
 /// <summary>
 /// Word wrap of label text at a width: lines break at spaces (the space becomes the line break), a
-/// word wider than the line breaks where it must, and the text's own line breaks stay. Colour tags
-/// take no width. The result is plain text with line breaks, so the headless list and the window draw
+/// word wider than the line breaks where it must, and the text's own line breaks stay. Tags take
+/// no width, and each character is measured in the face and size its tags give it. The result is plain text with line breaks, so the headless list and the window draw
 /// the same lines and measuring counts them.
 /// </summary>
 public static class TextWrap
@@ -39,7 +39,7 @@ public static class TextWrap
     {
         var chars = text.ToCharArray();
         var extra = new List<int>();   // where a word is cut, a break goes in before that character
-        int openTags = 0;
+        var style = new RichText.StyleState();
         float lineWidth = 0f;
         int lastSpace = -1;            // the space that ends the line's last whole word
         float widthAtSpace = 0f;       // the line's width up to and including that space
@@ -54,14 +54,15 @@ public static class TextWrap
                 lineHasGlyph = false;
                 continue;
             }
-            if (c == '<' && RichText.TryReadTag(text, i, out int length, out Color? opened) && (opened is not null || openTags > 0))
+            if (c == '<' && style.TryApply(text, i, out int length))
             {
-                openTags += opened is not null ? 1 : -1;
                 i += length - 1;
                 continue;
             }
             int count = char.IsHighSurrogate(c) && i + 1 < chars.Length ? 2 : 1;
-            float advance = font.MeasureWidth(text.AsSpan(i, count), size);
+            // Each character takes its width in the face and size its tags give it.
+            var (face, px) = RichText.StyleOf(new RichText.TextRun("", 0, null, style.bold, style.italic, style.size), font, size);
+            float advance = face.MeasureWidth(text.AsSpan(i, count), px);
             if (c != ' ' && lineWidth + advance > width && lineHasGlyph)
             {
                 if (lastSpace >= 0)

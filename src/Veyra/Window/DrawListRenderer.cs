@@ -43,7 +43,8 @@ internal sealed class DrawListRenderer
                     DrawTexture(in c);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(in c);
+                    if (c.rotation == 0f) DrawText(in c);
+                    else DrawTurnedText(in c);
                     break;
                 case DrawCommandKind.Line:
                     Raylib.DrawLineEx(c.from, c.to, c.lineWidth, RaylibForms.ToRaylib(c.color));
@@ -103,6 +104,19 @@ internal sealed class DrawListRenderer
         var min = transform.pivot + (rect.position - transform.pivot) * transform.scale;
         var size = new Vector2(rect.width, rect.height) * transform.scale;
         return (new RlRectangle(transform.pivot.X, transform.pivot.Y, size.X, size.Y), transform.pivot - min);
+    }
+
+    // Glyphs have no turned form of their own: the whole text turns about the pivot with the drawing matrix.
+    private void DrawTurnedText(in DrawCommand c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.pivot.X, c.pivot.Y, 0f);
+        Rlgl.Rotatef(c.rotation, 0f, 0f, 1f);
+        Rlgl.Translatef(-c.pivot.X, -c.pivot.Y, 0f);
+        DrawText(in c);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Lines split at '\n', each placed in the rectangle by the alignment, glyph by glyph with the font's advances.</summary>

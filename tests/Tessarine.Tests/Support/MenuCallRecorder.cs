@@ -8,7 +8,7 @@ public sealed class MenuCallRecorder : PlayerMenus
     public override void UpdateMenuPosition(Menu menu, Vector2 invertedMouse, bool force = false) => calls.Add($"UpdateMenuPosition({menu.title}, {force})");
     public override void UpdatePauseMenusRecord() => calls.Add("UpdatePauseMenusRecord");
     public override void FindFirstSelectedElement(Menu? menuToIgnore = null) => calls.Add("FindFirstSelectedElement");
-    public override void OnTurnOffMenu(Menu menu) => calls.Add($"OnTurnOffMenu({menu.title})");
+    public override void OnTurnOffMenu(Menu? menu) => calls.Add($"OnTurnOffMenu({menu?.title})");
     public override void CheckCrossfade(Menu menu) => calls.Add($"CheckCrossfade({menu.title})");
     public override void DiableUIInNextFrame(Menu menu) => calls.Add($"DiableUIInNextFrame({menu.title})");
 }

@@ -5,4 +5,6 @@ public class MenuSystem : Behaviour
 {
     /// <summary>A menu is turning on.</summary>
     public static void OnMenuEnable(Menu menu) { }
+
+    public static void OnElementClick(Menu menu, MenuElement element, int slot, int buttonPressed) { }
 }

@@ -3,22 +3,11 @@ namespace Qv;
 // What a menu asks of the controller as it turns on and off; the controller's own bodies fill these.
 public partial class PlayerMenus
 {
-    /// <summary>A cutscene runs, as the menus record it each frame.</summary>
-    [NotContent] public bool isInCutscene;
-
-    public bool IsInCutscene => isInCutscene;
-
     /// <summary>Places a menu by its position type, even while off when forced.</summary>
     public virtual void UpdateMenuPosition(Menu menu, Vector2 invertedMouse, bool force = false) { }
 
     /// <summary>Records whether some blocking menu is on or fading.</summary>
     public virtual void UpdatePauseMenusRecord() { }
-
-    /// <summary>Gives the keyboard focus to the first menu that takes it, other than the one given.</summary>
-    public virtual void FindFirstSelectedElement(Menu? menuToIgnore = null) { }
-
-    /// <summary>A menu has turned off: an input box of it stops taking keys.</summary>
-    public virtual void OnTurnOffMenu(Menu menu) { }
 
     /// <summary>A menu ended its fade-out: the menu waiting to cross-fade from it turns on.</summary>
     public virtual void CheckCrossfade(Menu menu) { }
@@ -28,9 +17,6 @@ public partial class PlayerMenus
 
     /// <summary>Places a canvas menu at the point a frame later, hidden until then.</summary>
     public virtual void RequestRepositionUpdate(Menu menu, Vector2 screenPosition) { }
-
-    /// <summary>Hands a canvas object to the UI event system's selection.</summary>
-    public virtual void SelectUIElement(SceneNode? sceneNode) { }
 
     /// <summary>Forgets a menu a script made.</summary>
     public virtual void UnregisterCustomMenu(Menu menu, bool showError = true) { }
