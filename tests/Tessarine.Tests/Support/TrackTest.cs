@@ -13,6 +13,7 @@ public abstract class TrackTest : CameraTest
     /// <summary>Boots Yard and runs its first frames; from then on a frame lasts one physics step.</summary>
     protected void BootTracks(params string[] objects)
     {
+        WriteContent("templates/DragCollider.json", File.ReadAllText(Path.Combine(TestHost.RepositoryContent(), "templates", "DragCollider.json")));
         BootWith("", objects);
         Backend.FrameTime = Time.FixedStep;
         Step();

@@ -29,8 +29,8 @@ public class DragTrack_Curved : DragTrack
 
     public override void AssignColliders(Moveable_Drag draggable)
     {
-        // A collider wider than the arc (or an arc of no size) has no angle at which to stop it.
-        if (UsesEndColliders && draggable.UsesRigidbody && radius > 0f && draggable.colliderRadius <= radius)
+        // A collider wider than the arc, or an arc of no size, has no angle at which to stop it.
+        if (UsesEndColliders && draggable.UsesRigidbody && radius > 0f && maxAngle > 0f && draggable.colliderRadius <= radius)
         {
             MakeMissingEndColliders(draggable);
             var t = Transform;

@@ -20,7 +20,8 @@ public class DragTrack_Straight : DragTrack
 
     public override void AssignColliders(Moveable_Drag draggable)
     {
-        if (UsesEndColliders && draggable.UsesRigidbody)
+        // A rail of no length has no ends to stop at.
+        if (UsesEndColliders && draggable.UsesRigidbody && maxDistance > 0f)
         {
             MakeMissingEndColliders(draggable);
             var t = Transform;
