@@ -12,8 +12,6 @@ public sealed class TrackEndStopTests : TrackTest
         return rail;
     }
 
-    private static void SameUp(Vector3 up, Collider stop) => Near(Vector3.Normalize(up), stop.transform.up, 1e-3f);
-
     [Fact]
     public void A_body_driven_rail_gets_two_flat_stops_beyond_its_ends_and_loses_them_on_disconnection()
     {
