@@ -93,6 +93,8 @@ public sealed class DemoTrackTests : DemoTest
         var track = trolley.track!;
         Assert.Equal(0.5f, trolley.trackValue, 2);
         Assert.NotNull(trolley.maxCollider);
+        // Placed at the middle when the scene starts, it does not rumble as if it had moved there.
+        Assert.False(trolley.moveSound!.IsPlaying());
         var thunks = new List<string>();
         EventManager.OnPlaySound += (sound, _, clip, _) => { if (sound == trolley.collideSound && clip?.name == "Thunk") thunks.Add(clip.name); };
 

@@ -12,6 +12,8 @@ public partial class Moveable_Drag
         if (setOnStart) track.SetPositionAlong(trackValueOnStart, this);
         else track.SnapToTrack(this, true);
         trackValue = track.GetDecimalAlong(this);
+        // Measured from the start value, the first frame would sound the jump from 0 as a move.
+        lastFrameTrackValue = trackValue;
     }
 
     /// <summary>The track value, plus the whole turns made on a hinge.</summary>
