@@ -51,6 +51,8 @@ public static partial class Physics
         s_colliders.Clear();
         s_bodies.Clear();
         s_ignored.Clear();
+        // A reset starts from an empty pair table, so what one run grew it to does not carry into the next.
+        s_ignored.TrimExcess();
         Array.Fill(s_layerCollides, uint.MaxValue);
         s_gravity = DefaultGravity;
         s_world.Gravity = s_gravity.ToJ();
