@@ -127,4 +127,31 @@ public sealed class TrackDragTests : TrackTest
         lever.Grab(new Vector3(3, 1, 10));
         Near(new Vector3(3, 1, 10), lever.dragVector);
     }
+
+    [Fact]
+    public void Changing_track_ends_the_automatic_move_drops_the_old_end_stops_and_stills_the_body()
+    {
+        var rail = Rail(DragMovementCalculation.DragVector);
+        var knob = Draggable(rail, 0.2f, body: true, radius: 0.2f);
+        var oldStops = (knob.maxCollider!, knob.minCollider!);
+        var other = Track<DragTrack_Straight>("Other", new Vector3(0, 2, 10));
+        knob.AutoMoveAlongTrack(0.9f, 30f, true);
+        knob.Rigidbody!.velocity = new Vector3(1, 0, 0);
+        knob.dragMode = DragMode.RotateOnly;
+
+        knob.SnapToTrack(other, 0.25f);
+        Step();
+
+        Assert.Same(other, knob.track);
+        Assert.Equal(DragMode.LockToTrack, knob.dragMode);
+        Assert.Null(knob.activeAutoMove);
+        Assert.False(oldStops.Item1.Exists());
+        Assert.False(oldStops.Item2.Exists());
+        Assert.Equal(0.25f, knob.trackValue, 3);
+        Near(other.GetGizmoPosition(0.25f), knob.transform.position);
+        Assert.Equal(Vector3.Zero, knob.Rigidbody.velocity);
+
+        knob.SnapToTrack(null, 0.5f);
+        Assert.Same(other, knob.track);
+    }
 }
