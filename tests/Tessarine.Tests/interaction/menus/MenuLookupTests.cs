@@ -1,9 +1,9 @@
 namespace Tessarine.Tests;
 
 /// <summary>Finding menus and elements by name and by what they hold, and the pause background's steps.</summary>
-public sealed class MenuLookupTests : MenuTest
+public sealed class MenuLookupTests : MenuControllerTest
 {
-    private const string TwoMenus = "{ \"title\": \"Pause\" }, { \"title\": \"Bag\", \"elements\": [ { \"kind\": \"MenuInventoryBox\" } ] }";
+    private const string TwoMenus = "{ \"id\": 0, \"title\": \"Pause\" }, { \"id\": 1, \"title\": \"Bag\", \"elements\": [ { \"kind\": \"MenuInventoryBox\" } ] }";
 
     [Fact]
     public void A_missing_name_warns_and_gives_none_and_asking_before_the_menus_are_built_is_an_error()

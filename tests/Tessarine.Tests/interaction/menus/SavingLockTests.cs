@@ -1,7 +1,7 @@
 namespace Tessarine.Tests;
 
 /// <summary>When saving must wait, and which one reason is warned.</summary>
-public sealed class SavingLockTests : MenuTest
+public sealed class SavingLockTests : MenuControllerTest
 {
     public SavingLockTests() : base(typeof(RecListManager)) { }
 

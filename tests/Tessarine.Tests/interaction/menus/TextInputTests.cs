@@ -1,7 +1,7 @@
 namespace Tessarine.Tests;
 
 /// <summary>The text box with the keyboard: keys reach it in the drawing pass, and the on-screen keyboard where there is one.</summary>
-public sealed class TextInputTests : MenuTest
+public sealed class TextInputTests : MenuControllerTest
 {
     private RecMenuInput BootWithBox()
     {

@@ -6,7 +6,7 @@ public sealed class SaveRoundTripTests : SaveTest
     private const string Inventory = "\"items\": [ { \"id\": 1, \"label\": \"Key\" }, { \"id\": 2, \"label\": \"Coin\", \"canCarryMultiple\": true, \"maxCount\": 10 } ], "
         + "\"documents\": [ { \"ID\": 1 }, { \"ID\": 2 } ], \"objectives\": [ { \"ID\": 3, \"states\": [ { \"ID\": 0 }, { \"ID\": 1 } ] } ]";
 
-    private const string Menus = "{ \"title\": \"Bag\", \"elements\": [ { \"kind\": \"MenuInventoryBox\" }, { \"kind\": \"MenuJournal\" } ] }, { \"title\": \"Empty\" }";
+    private const string Menus = "{ \"id\": 0, \"title\": \"Bag\", \"elements\": [ { \"kind\": \"MenuInventoryBox\", \"ID\": 0 }, { \"kind\": \"MenuJournal\", \"ID\": 1 } ] }, { \"id\": 1, \"title\": \"Empty\" }";
 
     private static readonly string s_hero = ObjectWith("Hero", null, "{ \"kind\": \"Player\", \"id\": 0 }");
 
