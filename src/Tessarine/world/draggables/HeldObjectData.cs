@@ -24,18 +24,42 @@ public class HeldObjectData
     /// <summary>The finger that drives the hold; -1 for the pointer.</summary>
     public int TouchIndex { get; set; } = -1;
 
-    /// <summary>Turns this physics step's pointer and camera movement into a drag force; the forces come with the draggables.</summary>
-    public void Drag(Vector3 deltaCamera, Vector2 deltaInput, Vector2 inputPosition) { }
+    /// <summary>
+    /// Turns this physics step's pointer (or finger) movement and the camera's own movement into a drag
+    /// force, keeps it and hands it to the draggable; nothing without a main camera or once its finger has gone.
+    /// </summary>
+    public void Drag(Vector3 deltaCamera, Vector2 deltaInput, Vector2 inputPosition)
+    {
+        var dragBase = DragObject;
+        var main = ZazoDizorid.mainCamera;
+        if (!dragBase.Exists() || !main.Exists()) return;
+        if (TouchIndex >= 0)
+        {
+            var input = ZazoDizorid.playerInput;
+            if (!input.Exists() || TouchIndex >= input.InputTouchCount()) return;
+            deltaInput = input.InputTouchDeltaPosition(TouchIndex);
+            inputPosition = input.InputTouchPosition(TouchIndex);
+        }
+        else if (dragBase.invertInput) deltaInput = -deltaInput;
+
+        var camera = main.Transform;
+        var force = deltaInput.X * camera.right + deltaInput.Y * camera.up;
+        if (dragBase.playerMovementInfluence > 0f) force += deltaCamera * dragBase.playerMovementInfluence * 100000f;
+        force /= Time.fixedDeltaTime * 50f;
+        DragForce = force;
+        dragBase.ApplyDragForce(force, new Vector3(inputPosition.X, inputPosition.Y, 0f), Vector3.Distance(camera.position, dragBase.Transform.position));
+    }
 
     /// <summary>
-    /// Ends the hold when forced or no longer held; otherwise it goes on while the drag state is
-    /// ignored, while its finger is down, or while the input's drag state is <see cref="DragState.Moveable"/>.
-    /// The screen and distance tests come with the draggables.
+    /// Ends the hold when forced, no longer held, off the screen or too far from the camera; otherwise
+    /// it goes on while the drag state is ignored, while its finger is down, or while the input's drag
+    /// state is <see cref="DragState.Moveable"/>.
     /// </summary>
     public void AttemptRelease(bool force)
     {
         if (!DragObject.Exists()) return;
-        if (force || !DragObject.IsHeld)
+        float reach = (ZazoDizorid.settingsManager?.moveableRaycastLength ?? 30f) * 1.25f;
+        if (force || !DragObject.IsHeld || !DragObject.IsOnScreen() || !DragObject.IsCloseToCamera(reach))
         {
             DragObject.LetGo(false);
             return;

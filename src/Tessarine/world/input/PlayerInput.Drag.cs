@@ -113,18 +113,40 @@ public partial class PlayerInput
     }
 
     /// <summary>
-    /// A press while holding lets every held object go. Otherwise one grab per press: the ray and
-    /// the grab itself come with the draggables.
+    /// One press either lets go of everything held or grabs one object, never both: a ray from the main
+    /// camera through the pointer against the hotspot layer finds the draggable (on the collider's object,
+    /// else on its body's), unless the collider's hotspot has a use interaction to run.
     /// </summary>
     private void AttemptGrab()
     {
+        // Only a press that has not yet grabbed or dropped may let go: otherwise the frame after a
+        // grab, still under the drag threshold, would drop what was just taken.
+        if (!canDragMoveable) return;
+        canDragMoveable = false;
         if (heldObjectDatas.Count > 0)
         {
             LetGo();
             return;
         }
-        if (!canDragMoveable) return;
-        canDragMoveable = false;
+        var camera = ZazoDizorid.CameraMain;
+        var settings = ZazoDizorid.settingsManager;
+        if (!camera.Exists() || settings is null) return;
+        var ray = camera.ScreenPointToRay(new Vector3(mousePosition.X, mousePosition.Y, 0f));
+        if (!Physics.Raycast(ray, out var hit, settings.moveableRaycastLength, Layers.MaskOf(settings.hotspotLayer))) return;
+        if (hit.collider is not { } collider || HotspotBlocksGrab(collider.GetComponent<Hotspot>())) return;
+        var dragBase = collider.GetComponent<DragBase>();
+        if (!dragBase.Exists() || !dragBase.CanGrab())
+            dragBase = hit.bodyNode.Exists() ? hit.bodyNode.GetComponent<DragBase>() : null;
+        if (!dragBase.Exists() || !dragBase.CanGrab()) return;
+        dragBase.Grab(hit.point);
+        if (ZazoDizorid.mainCamera is { } main && main.Exists()) lastCameraPosition = main.Transform.position;
+    }
+
+    /// <summary>A hotspot whose first use button has an interaction to run is used, not grabbed.</summary>
+    private static bool HotspotBlocksGrab(Hotspot? hotspot)
+    {
+        if (!hotspot.Exists() || hotspot.GetFirstUseButton() is not { } button) return false;
+        return hotspot.interactionSource == InteractionSource.AssetFile ? button.assetFile.Exists() : button.interaction.Exists();
     }
 
     /// <summary>Lets go of every held object.</summary>
