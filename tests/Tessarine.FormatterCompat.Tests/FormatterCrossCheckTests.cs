@@ -22,11 +22,13 @@ public sealed class FormatterCrossCheckTests : IDisposable
         RememberKinds.Register<RememberTrigger>();
         RememberKinds.Register<RememberCollider>();
         RememberKinds.Register<RememberNavMesh2D>();
+        RememberKinds.Register<RememberMoveable>();
+        RememberKinds.Register<RememberTrack>();
     }
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable", "container", "trigger", "collider", "navmesh2d" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable", "container", "trigger", "collider", "navmesh2d", "moveable", "track" };
 
     private static object Sample(string kind) => kind switch
     {
@@ -42,6 +44,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "trigger" => SaveSamples.Filled<TriggerData>(8),
         "collider" => SaveSamples.Filled<ColliderData>(9),
         "navmesh2d" => SaveSamples.Filled<NavMesh2DData>(10),
+        "moveable" => SaveSamples.Filled<MoveableData>(12),
+        "track" => SaveSamples.Filled<TrackData>(14),
         _ => SaveSamples.Transform(7),
     };
 
@@ -72,6 +76,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "trigger" => SaveRecordTable.TryRead(bytes, bytes.Length, out TriggerData? g, out failure) ? g : null,
         "collider" => SaveRecordTable.TryRead(bytes, bytes.Length, out ColliderData? d, out failure) ? d : null,
         "navmesh2d" => SaveRecordTable.TryRead(bytes, bytes.Length, out NavMesh2DData? m, out failure) ? m : null,
+        "moveable" => SaveRecordTable.TryRead(bytes, bytes.Length, out MoveableData? v, out failure) ? v : null,
+        "track" => SaveRecordTable.TryRead(bytes, bytes.Length, out TrackData? k, out failure) ? k : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -90,6 +96,8 @@ public sealed class FormatterCrossCheckTests : IDisposable
         TriggerData g => SaveRecordTable.Write(g),
         ColliderData d => SaveRecordTable.Write(d),
         NavMesh2DData m => SaveRecordTable.Write(m),
+        MoveableData v => SaveRecordTable.Write(v),
+        TrackData k => SaveRecordTable.Write(k),
         _ => throw new ArgumentException("not a sample"),
     };
 
