@@ -57,4 +57,11 @@ public abstract class TrackTest : CameraTest
     }
 
     protected static int Runs(string text) => Messages(LogLevel.Message).Count(m => m.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>The clips played at a point so far that are still sounding, as (clip, position).</summary>
+    protected static List<(AudioClip? clip, Vector3 at)> ClipsAtPoint() =>
+        World.FindObjectsOfType<AudioSource>().Where(s => s.sceneNode.name == AudioSource.OneShotObjectName)
+            .Select(s => (s.clip, s.transform.position)).ToList();
+
+    protected static AudioClip Clip(string name) => AudioClip.Create(name, 48000 * 4, 1, 48000);
 }

@@ -28,6 +28,7 @@ public partial class StateHandler
     public RegisteredSet<Container> Containers => containers;
     public RegisteredSet<NavMeshBase> NavMeshBases => navMeshBases;
     public RegisteredSet<_Camera> Cameras => cameras;
+    public RegisteredSet<DragBase> DragBases => dragBases;
 
     /// <summary>The registry's scene set of constant IDs.</summary>
     public RegisteredSet<ConstantID> ConstantIDs => constantIDManager.ConstantIDs;

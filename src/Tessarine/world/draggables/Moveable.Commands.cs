@@ -43,7 +43,7 @@ public partial class Moveable
             var fromScale = t.localScale;
             var toScale = m.localScale;
             bool same = Vector3.DistanceSquared(fromPosition, toPosition) < 1e-10f
-                        && Quaternion.Dot(fromRotation, toRotation) > 0.999999f
+                        && MathF.Abs(Quaternion.Dot(fromRotation, toRotation)) > 0.999999f
                         && Vector3.DistanceSquared(fromScale, toScale) < 1e-10f;
             if (!same)
             {
@@ -110,7 +110,7 @@ public partial class Moveable
                 doEulerRotation = euler;
                 bool unchanged = euler
                     ? Vector3.DistanceSquared(startEulerRotation, endEulerRotation) < 1e-10f
-                    : Quaternion.Dot(startRotation, endRotation) > 0.999999f;
+                    : MathF.Abs(Quaternion.Dot(startRotation, endRotation)) > 0.999999f;
                 if (unchanged) return false;
                 _rotateInWorldSpace = worldSpace;
                 rotateChangeTime = time;
