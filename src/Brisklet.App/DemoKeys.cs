@@ -48,14 +48,19 @@ public sealed class DemoKeys : Behaviour
     public KeyCode switchMovement = KeyCode.P;
     public KeyCode openChest = KeyCode.O;
     public KeyCode takeFromChest = KeyCode.LeftBracket;
+    public KeyCode slideCrate = KeyCode.RightBracket;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "/first person   O chest   [ take   M other scene";
+    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "/first person   O chest   [ take   ] slide crate   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 1260, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);
     private static readonly Rect s_selectionRect = new(10, 108, 900, 20);
     private static readonly Rect s_containerRect = new(10, 128, 900, 20);
     private static readonly Rect s_interactionRect = new(10, 148, 900, 20);
+    private static readonly Rect s_holdingRect = new(10, 168, 900, 20);
+    private string _holdingText = "";
+    private bool _heldChanged = true;
+    private readonly EventManager.Delegate_OnMoveable _onHeldChange;
     private string _selectionText = "";
     private InvInstance? _shownSelection;
     private string? _shownCountText;
@@ -68,6 +73,20 @@ public sealed class DemoKeys : Behaviour
     private int _shownContainerKey = int.MinValue;
     private int _shownCounter = int.MinValue;
     private int _buckets;
+
+    public DemoKeys() => _onHeldChange = _ => _heldChanged = true;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnGrabMoveable += _onHeldChange;
+        EventManager.OnDropMoveable += _onHeldChange;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnGrabMoveable -= _onHeldChange;
+        EventManager.OnDropMoveable -= _onHeldChange;
+    }
 
     /// <summary>Puts the keys' object into the game, kept alive across scene loads.</summary>
     public static DemoKeys Install()
@@ -95,6 +114,7 @@ public sealed class DemoKeys : Behaviour
         if (Input.GetKeyDown(switchMovement)) SwitchMovementMethod();
         if (Input.GetKeyDown(openChest)) OpenChest();
         if (Input.GetKeyDown(takeFromChest)) TakeFromChest();
+        if (Input.GetKeyDown(slideCrate)) SlideCrate();
         if (Input.GetKeyDown(otherScene)) GoToOtherScene();
     }
 
@@ -104,6 +124,7 @@ public sealed class DemoKeys : Behaviour
         DrawInventory();
         DrawSelection();
         DrawOpenContainer();
+        DrawHolding();
         // The interaction label is kept as one string while it does not change: drawing it allocates nothing.
         if (ZazoDizorid.playerInteraction is { } interaction && interaction.Exists()) Gui.Label(s_interactionRect, interaction.InteractionLabel);
         var counter = LocalVariables.GetVariable(CounterID);
@@ -263,6 +284,33 @@ public sealed class DemoKeys : Behaviour
     {
         var crate = SceneNode.Find(CrateName);
         if (crate.Exists()) crate.transform.position += new Vector3(0.5f, 0f, 0f);
+    }
+
+    /// <summary>Slides the crate 0.5 along +z over 0.4 s through its moveable, which refuses a slide into something.</summary>
+    public static void SlideCrate()
+    {
+        var crate = SceneNode.Find(CrateName).OrNone()?.GetComponent<Moveable>();
+        if (!crate.Exists()) return;
+        crate.Move(crate.transform.localPosition + new Vector3(0f, 0f, 0.5f), MoveMethod.Smooth, false, 0.4f, TransformType.Translate, false, null, false);
+    }
+
+    /// <summary>What the player holds, shown only while something is; the text is made again only when the held list changes.</summary>
+    private void DrawHolding()
+    {
+        var input = ZazoDizorid.playerInput;
+        if (!input.Exists() || input.heldObjectDatas.Count == 0) return;
+        if (_heldChanged)
+        {
+            _heldChanged = false;
+            var names = new System.Text.StringBuilder("Holding: ");
+            for (int i = 0; i < input.heldObjectDatas.Count; i++)
+            {
+                if (i > 0) names.Append(", ");
+                names.Append(input.heldObjectDatas[i].DragObject.OrNone()?.name);
+            }
+            _holdingText = names.ToString();
+        }
+        Gui.Label(s_holdingRect, _holdingText);
     }
 
     public static void RemoveLantern()

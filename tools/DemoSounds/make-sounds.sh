@@ -55,3 +55,11 @@ melody "$work/tune.wav" E4 G4 A4 G4 E4 D4 C4 -
 espeak-ng -v en -s 150 -w "$work/voice-raw.wav" "Brisklet radio"
 sx "$work/voice-raw.wav" -r $rate -c 1 "$work/voice.wav"
 sx "$work/tune.wav" "$work/voice.wav" -b 16 "$out/Radio.wav" highpass 300 lowpass 3000 gain -2 norm -3
+
+# Scrape: filtered noise that rasps, exactly one second so the barrel's move sound loops without a seam.
+sx -n -r $rate -c 1 "$work/scrape.wav" synth 1 pinknoise bandpass 900 400 tremolo 13 70 gain -10
+sx "$work/scrape.wav" -C 0 "$out/Scrape.ogg"
+
+# Thud: a short low knock that dies away, for the barrel's collisions.
+sx -n -r $rate -c 1 "$work/thud.wav" synth 0.25 sine 70 fade 0 0.25 0.22 gain -3
+sx "$work/thud.wav" -C 0 "$out/Thud.ogg"

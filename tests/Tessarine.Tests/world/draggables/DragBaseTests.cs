@@ -4,11 +4,14 @@ public sealed class DragBaseTests : DragTest
 {
     private const string SoundFields = ", \"showIcon\": true, \"iconID\": 3, \"moveSoundClip\": { \"asset\": \"audio/Scrape.wav\" }, \"collideSoundClip\": { \"asset\": \"audio/Thud.wav\" }";
 
-    [Fact]
-    public void Creation_makes_the_grab_point_and_move_sound_children_takes_the_icon_and_adds_the_collide_sound()
+    [Theory]
+    [InlineData("", 1f)]
+    // A scene in the engine's 2D mode hears the move sound everywhere.
+    [InlineData("\"cameraPerspective\": \"TwoD\", \"movingTurning\": \"Veyra2D\"", 0f)]
+    public void Creation_makes_the_grab_point_and_move_sound_children_takes_the_icon_and_adds_the_collide_sound(string settings, float spatialBlend)
     {
         BeforeBoot = WriteIconAndClip;
-        BootDrag("", Barrel("Barrel", new Vector3(0, 0, 5), fields: SoundFields));
+        BootDrag(settings, Barrel("Barrel", new Vector3(0, 0, 5), fields: SoundFields));
         var barrel = Find<RecordingDrag>("Barrel");
 
         Assert.Equal("Barrel (Grab point)", barrel.grabPoint!.sceneNode.name);
@@ -18,7 +21,7 @@ public sealed class DragBaseTests : DragTest
         Assert.Same(barrel.transform, moveSound.transform.parent);
         var source = moveSound.GetComponent<AudioSource>()!;
         Assert.False(source.playOnAwake);
-        Assert.Equal(1f, source.spatialBlend);
+        Assert.Equal(spatialBlend, source.spatialBlend);
         Assert.Same(barrel.GetComponent<Sound>(), barrel.collideSound);
         Assert.Equal(3, Assert.IsType<CursorIcon>(barrel.icon).id);
         // Neither child carries anything the level storage would save.
