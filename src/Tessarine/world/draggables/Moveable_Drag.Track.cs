@@ -20,6 +20,8 @@ public partial class Moveable_Drag
         if (setOnStart) track.SetPositionAlong(trackValueOnStart, this);
         else track.SnapToTrack(this, true);
         trackValue = track.GetDecimalAlong(this);
+        // Joining is not a move: the first frame must not read it as one and sound the move sound.
+        lastFrameTrackValue = trackValue;
     }
 
     /// <summary>The track value, plus the whole turns made on a hinge.</summary>

@@ -161,4 +161,16 @@ public sealed class DraggableTrackTests : TrackTest
         // −gravity × 0.02 as a force on 1 kg for a 0.02 s step.
         Assert.Equal(9.81f * 0.02f * 0.02f, body.velocity.Y, 3);
     }
+
+    [Fact]
+    public void Joining_the_track_away_from_its_start_is_not_heard_as_a_move()
+    {
+        WriteBytes("audio/Rumble.wav", File.ReadAllBytes(Path.Combine(TestHost.RepositoryContent(), "audio", "Rumble.wav")));
+        BootTracks(Rail, Knob(", \"trackValueOnStart\": 0.6, \"moveSoundClip\": { \"asset\": \"audio/Rumble.wav\" }"));
+
+        Step(2);
+
+        Assert.Equal(0.6f, Found.trackValue, 4);
+        Assert.False(Found.moveSound!.IsPlaying());
+    }
 }
