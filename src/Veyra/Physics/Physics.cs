@@ -51,6 +51,8 @@ public static partial class Physics
         s_colliders.Clear();
         s_bodies.Clear();
         s_ignored.Clear();
+        // A reset leaves no room grown by the last run, so what a run allocates does not hang on the one before.
+        s_ignored.TrimExcess();
         Array.Fill(s_layerCollides, uint.MaxValue);
         s_gravity = DefaultGravity;
         s_world.Gravity = s_gravity.ToJ();

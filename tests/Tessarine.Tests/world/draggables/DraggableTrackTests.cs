@@ -173,4 +173,44 @@ public sealed class DraggableTrackTests : TrackTest
         Assert.Equal(0.6f, Found.trackValue, 4);
         Assert.False(Found.moveSound!.IsPlaying());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collision_with_a_blocking_layer_stops_an_automatic_move_where_it_is_and_every_collision_counts(bool blocks)
+    {
+        BootTracks();
+        AddActivePlayer();
+        var rail = Track<DragTrack_Straight>("Rail", new Vector3(0, 0, 10), new Vector3(0, 0, -90));
+        rail.maxDistance = 4f;
+        var knob = Draggable(rail, 0f, body: true, radius: 0.2f);
+        var box = new SceneNode("Box");
+        box.transform.position = rail.transform.position + rail.transform.up * 2f;
+        box.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        box.AddComponent<Rigidbody>().isKinematic = true;
+
+        knob.AutoMoveAlongTrack(1f, 30f, false, blocks ? 1 << 0 : 1 << 5, -1);
+        Step(150);
+
+        Assert.True(knob.numCollisions > 0);
+        Assert.InRange(knob.trackValue, 0.3f, 0.5f);
+        Assert.Equal(!blocks, knob.activeAutoMove is not null);
+    }
+
+    [Theory]
+    [InlineData(0.015f, false)]
+    [InlineData(0.025f, false)]
+    [InlineData(0.99f, true)]
+    [InlineData(0.05f, true)]
+    public void On_a_looping_track_an_arrival_is_measured_the_short_way_round(float value, bool moving)
+    {
+        BootTracks();
+        var hinge = Track<DragTrack_Hinge>("Hinge", new Vector3(0, 0, 10));
+        hinge.doLoop = true;
+        var knob = Draggable(hinge, 0.5f);
+        knob.AutoMoveAlongTrack(0.02f, 30f, false);
+        knob.trackValue = value;
+
+        Assert.Equal(moving, knob.IsAutoMoving(false));
+    }
 }
