@@ -50,7 +50,7 @@ public sealed class DemoKeys : Behaviour
     public KeyCode takeFromChest = KeyCode.LeftBracket;
     public KeyCode slideCrate = KeyCode.RightBracket;
 
-    private const string Help = "N nudge crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "/first person   O chest   [ take   ] slide crate   M other scene";
+    private const string Help = "N nudge crate   ] slide crate   L lantern   B bucket   V counter   ; sign   J door   K smoke   ' hen   I coin   C select   Z next item   Y cat   P click/keys+" + DemoMovementView.OrbitRigName + "/first person   O chest   [ take   M other scene";
     private static readonly Rect s_helpRect = new(10, 8, 1260, 20);
     private static readonly Rect s_counterRect = new(10, 28, 640, 20);
     private static readonly Rect s_inventoryRect = new(10, 88, 900, 20);

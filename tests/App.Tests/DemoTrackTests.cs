@@ -93,6 +93,8 @@ public sealed class DemoTrackTests : DemoTest
         var track = trolley.track!;
         Assert.Equal(0.5f, trolley.trackValue, 2);
         Assert.NotNull(trolley.maxCollider);
+        // Placed at the middle when the scene starts, it does not rumble as if it had moved there.
+        Assert.False(trolley.moveSound!.IsPlaying());
         var thunks = new List<string>();
         EventManager.OnPlaySound += (sound, _, clip, _) => { if (sound == trolley.collideSound && clip?.name == "Thunk") thunks.Add(clip.name); };
 
@@ -127,5 +129,44 @@ public sealed class DemoTrackTests : DemoTest
         Assert.Equal(1f, handle.trackValue, 2);
         Assert.Equal(1, Shots("Splash"));
         Assert.Equal(1, Logged("Fresh water gushes into the trough."));
+    }
+
+    [Fact]
+    public void With_its_lower_region_switched_off_the_lever_still_falls_into_place_but_runs_nothing()
+    {
+        Boot();
+        EnterBarn();
+        var lever = SceneNode.Find("Lever")!.GetComponent<Moveable_Drag>()!;
+        var track = lever.track!;
+        var down = track.GetSnapData(1)!;
+        down.IsEnabled = false;
+        EngineLog.ClearCaptured();
+
+        Drag(lever, LeverHandle(track, 0.6f), 1f, 0.7f);
+        StepWatching(150);
+
+        Assert.Equal(1f, lever.trackValue, 2);
+        Assert.False(track.IsWithinTrackRegion(1f, 1));
+        Assert.Equal(0, Logged("The hatch bolt slides back."));
+    }
+
+    [Fact]
+    public void A_scripted_move_takes_the_trolley_to_the_middle_of_the_beam_through_its_body_and_stops_there()
+    {
+        Boot();
+        EnterBarn();
+        var trolley = SceneNode.Find("Trolley")!.GetComponent<Moveable_Drag>()!;
+        trolley.track!.SetPositionAlong(0.1f, trolley);
+        _host.Step(2);
+
+        trolley.AutoMoveAlongTrack(0.5f, 30f, true);
+        _host.Step();
+        Assert.True(trolley.Rigidbody!.velocity.X > 0f);
+        for (int frame = 0; frame < 600 && trolley.IsAutoMoving(true); frame++) _host.Step();
+
+        Assert.False(trolley.IsAutoMoving(true));
+        Assert.Equal(0.5f, trolley.trackValue, 2);
+        _host.Step(30);
+        Assert.Equal(0.5f, trolley.trackValue, 2);
     }
 }

@@ -51,7 +51,7 @@ public static partial class Physics
         s_colliders.Clear();
         s_bodies.Clear();
         s_ignored.Clear();
-        // A reset leaves no room grown by the last run, so what a run allocates does not hang on the one before.
+        // A reset starts from an empty pair table, so what one run grew it to does not carry into the next.
         s_ignored.TrimExcess();
         Array.Fill(s_layerCollides, uint.MaxValue);
         s_gravity = DefaultGravity;

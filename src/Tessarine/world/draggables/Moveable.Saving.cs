@@ -3,8 +3,9 @@ namespace Qv;
 public partial class Moveable
 {
     /// <summary>
-    /// Running channels write where they are going, in world space (a restore sets world values);
-    /// a channel not running leaves its fields as the caller filled them.
+    /// Running channels write where they are going: positions and Euler angles in world space (the
+    /// savable kind's restore sets world values), a rotation in the space <see cref="LoadData"/> will put it
+    /// back in; a channel not running leaves its fields as the caller filled them.
     /// </summary>
     public MoveableData SaveData(MoveableData saveData)
     {
@@ -27,7 +28,8 @@ public partial class Moveable
             }
             else
             {
-                var q = _rotateInWorldSpace ? endRotation : LocalToWorldRotation(endRotation);
+                // A rotation record is put back by LoadData in the record's own space, so it stays in the tween's.
+                var q = RotationInSpace(endRotation, _rotateInWorldSpace, inWorldSpace);
                 saveData.RotW = q.W;
                 saveData.RotX = q.X;
                 saveData.RotY = q.Y;
@@ -43,6 +45,13 @@ public partial class Moveable
         }
         saveData.inWorldSpace = inWorldSpace;
         return saveData;
+    }
+
+    private Quaternion RotationInSpace(Quaternion rotation, bool fromWorld, bool toWorld)
+    {
+        if (fromWorld == toWorld) return rotation;
+        if (toWorld) return LocalToWorldRotation(rotation);
+        return Transform.parent is { } parent ? Quaternion.Inverse(parent.rotation) * rotation : rotation;
     }
 
     /// <summary>Takes the record's space and rotation (when saved as one); a loaded object never resumes a tween.</summary>

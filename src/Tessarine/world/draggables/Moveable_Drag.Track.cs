@@ -20,7 +20,7 @@ public partial class Moveable_Drag
         if (setOnStart) track.SetPositionAlong(trackValueOnStart, this);
         else track.SnapToTrack(this, true);
         trackValue = track.GetDecimalAlong(this);
-        // Joining is not a move: the first frame must not read it as one and sound the move sound.
+        // Measured from the start value, the first frame would sound the jump from 0 as a move.
         lastFrameTrackValue = trackValue;
     }
 

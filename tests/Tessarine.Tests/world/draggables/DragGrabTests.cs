@@ -2,14 +2,11 @@ namespace Tessarine.Tests;
 
 public sealed class DragGrabTests : DragTest
 {
-    /// <summary>The base grab keeps the damping and raises it to 20; a drag object replaces it and leaves the damping alone.</summary>
-    [Theory]
-    [InlineData("RecordingDrag", 20f, 20f, false)]
-    [InlineData("Moveable_Drag", 0.5f, 0.1f, true)]
-    public void Holding_the_button_on_a_barrel_grabs_it_at_the_ray_s_hit_point_on_the_first_frame_of_the_hold(string kind, float drag, float angularDrag, bool isDragObject)
+    [Fact]
+    public void Holding_the_button_on_a_barrel_grabs_it_at_the_ray_s_hit_point_on_the_first_frame_of_the_hold()
     {
-        BootDrag("", Barrel("Barrel", new Vector3(0, 0, 5), kind));
-        var barrel = Find<DragBase>("Barrel");
+        BootDrag("", Barrel("Barrel", new Vector3(0, 0, 5), "Moveable_Drag"));
+        var barrel = Find<Moveable_Drag>("Barrel");
         var rb = barrel.GetComponent<Rigidbody>()!;
         int grabs = 0;
         EventManager.OnGrabMoveable += _ => grabs++;
@@ -18,11 +15,24 @@ public sealed class DragGrabTests : DragTest
 
         Assert.True(barrel.IsHeld);
         Near(new Vector3(0, 0, 4.7f), barrel.GetGrabPosition(), 1e-3f);
-        if (!isDragObject) Assert.Equal((0.5f, 0.1f), (barrel.originalDrag, barrel.originalAngularDrag));
-        Assert.Equal((drag, angularDrag), (rb.linearDamping, rb.angularDamping));
+        // The dragged kind's own grab leaves the body's damping alone.
+        Assert.Equal((0.5f, 0.1f), (rb.linearDamping, rb.angularDamping));
         Assert.Equal(1, grabs);
         Assert.Single(PlayerInput.GetHeldObjectData());
-        Assert.Equal(isDragObject, PlayerInput.draggableIsHeld);
+        Assert.True(PlayerInput.draggableIsHeld);
+    }
+
+    [Fact]
+    public void The_base_grab_keeps_the_body_s_damping_and_raises_it_to_20()
+    {
+        BootDrag("", Barrel("Barrel", new Vector3(0, 0, 5)));
+        var barrel = Find<RecordingDrag>("Barrel");
+        var rb = barrel.GetComponent<Rigidbody>()!;
+
+        PressUntilHeld();
+
+        Assert.Equal((0.5f, 0.1f), (barrel.originalDrag, barrel.originalAngularDrag));
+        Assert.Equal((20f, 20f), (rb.linearDamping, rb.angularDamping));
     }
 
     public static TheoryData<string, string> NotGrabbed => new()

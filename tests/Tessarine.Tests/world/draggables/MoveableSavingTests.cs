@@ -97,4 +97,25 @@ public sealed class MoveableSavingTests : MoveableTest
         Same(twin.transform.rotation, m.transform.rotation, 1e-4f);
         Assert.False(m.IsMoving());
     }
+
+    [Fact]
+    public void A_local_rotation_tween_of_a_child_of_a_turned_parent_saves_a_rotation_that_loading_puts_where_it_would_end()
+    {
+        OpenBare();
+        var parent = new SceneNode("Cart");
+        parent.transform.rotation = Rotation.Euler(0, 90, 0);
+        var m = MakeMoveable("Load", Vector3.Zero);
+        m.transform.SetParent(parent.transform, false);
+        var twin = MakeMoveable("Twin", Vector3.Zero);
+        twin.transform.SetParent(parent.transform, false);
+        foreach (var each in new[] { m, twin }) Turn(each, new Vector3(0, 45, 0), 1f, world: false, euler360: false);
+        Step();
+
+        var record = m.SaveData(new MoveableData());
+        m.LoadData(record);
+        Run(1.2);
+
+        Assert.False(record.doEulerRotation);
+        Same(twin.transform.rotation, m.transform.rotation, 1e-5f);
+    }
 }

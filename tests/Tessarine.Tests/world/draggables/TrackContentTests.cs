@@ -42,6 +42,7 @@ public sealed class TrackContentTests : EngineTest
         Assert.Equal(DragTrackDirection.ForwardOnly, knob.dragTrackDirection);
         Assert.Equal(DragMovementCalculation.CursorPosition, rail.dragMovementCalculation);
         Assert.False(rail.GetSnapData(2)!.IsEnabled);
+        Assert.Equal(knob.trackValue, knob.lastFrameTrackValue);
     }
 
     [Theory]
