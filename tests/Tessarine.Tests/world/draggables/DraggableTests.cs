@@ -320,4 +320,22 @@ public sealed class DraggableTests : TrackTest
         Assert.Equal(Vector3.Zero, knob.Rigidbody!.velocity);
         Assert.Equal(new[] { "No alignment plane assigned to Free" }, Warnings());
     }
+
+    [Fact]
+    public void Rotate_only_with_a_body_the_turn_is_added_to_the_body_and_a_grab_stills_it()
+    {
+        var knob = Free(DragMode.RotateOnly, true);
+        var body = knob.Rigidbody!;
+        body.velocity = new Vector3(1, 0, 0);
+        Hold(knob);
+        Assert.Equal(Vector3.Zero, body.velocity);
+        knob.grabPoint!.position = knob.Transform.position + new Vector3(1, 0, 0);
+
+        knob.ApplyDragForce(new Vector3(0, 2.4f, 0), Vector3.Zero, UnitScale);
+        Step();
+
+        // A torque about +x: the body turns about +x and nothing is kept for the body-less spin.
+        Assert.True(body.angularVelocity.X > 0f, body.angularVelocity.ToString());
+        Assert.Equal(Vector3.Zero, knob.thisFrameTorque);
+    }
 }

@@ -253,4 +253,20 @@ public sealed class PickUpTests : CameraTest
         Assert.Contains(EngineLog.Captured, e => e.context == SceneNode.Find("Bare")!.GetComponent<Moveable_PickUp>());
         Assert.Equal((7f, 3f), (SceneNode.Find("Turning")!.GetComponent<Rigidbody>()!.maxAngularVelocity, SceneNode.Find("Fixed")!.GetComponent<Rigidbody>()!.maxAngularVelocity));
     }
+
+    [Fact]
+    public void Its_move_sound_follows_the_bodys_speed_while_it_touches_something_and_stops_at_once_when_it_does_not()
+    {
+        WriteBytes("audio/Scrape.wav", File.ReadAllBytes(Path.Combine(TestHost.RepositoryContent(), "audio/Hum.wav")));
+        var pickUp = Boot(new Vector3(0, 0, 5), "\"moveSoundClip\": { \"asset\": \"audio/Scrape.wav\" }");
+        pickUp.numCollisions = 1;
+        Body.velocity = new Vector3(0, 0, 2);
+
+        pickUp.UpdateMovement();
+        Assert.True(pickUp.moveSound!.IsPlaying());
+
+        pickUp.numCollisions = 0;
+        pickUp.UpdateMovement();
+        Assert.False(pickUp.moveSound.IsPlaying());
+    }
 }

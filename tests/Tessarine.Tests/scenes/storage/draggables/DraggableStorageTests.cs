@@ -43,6 +43,14 @@ public sealed class DraggableStorageTests : StorageTest
     }
 
     [Fact]
+    public void A_disabled_keeper_leaves_the_start_state_alone()
+    {
+        BootYardAndBarn(Barrel("\"startState\": \"Off\", \"enabled\": false"));
+
+        Assert.Equal((true, "Default"), (Find<Moveable_Drag>("Barrel").IsOn(false), LayerName("Barrel")));
+    }
+
+    [Fact]
     public void A_revisit_brings_it_back_moved_turned_and_scaled_and_on_as_saved_whatever_its_start_state()
     {
         BootYardAndBarn(Barrel("\"startState\": \"Off\""));
