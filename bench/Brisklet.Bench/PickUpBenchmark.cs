@@ -47,6 +47,7 @@ public class PickUpBenchmark
     {
         _host = new TestHost(Brisklet.App.GameRunner.RegisterAllKinds);
         _host.Backend.FrameTime = 0.02;
+        ZazoDizorid.settingsManager = new SettingsManager();
         var camera = new SceneNode("Camera") { tag = "MainCamera" };
         camera.AddComponent<Camera>();
         camera.AddComponent<MainCamera>();

@@ -16,6 +16,7 @@ public class RememberMoveableBenchmark
     public void Setup()
     {
         _host = new TestHost(Brisklet.App.GameRunner.RegisterAllKinds);
+        ZazoDizorid.settingsManager = new SettingsManager();
         for (int i = 0; i < 200; i++)
         {
             var node = new SceneNode("Drag " + i);
