@@ -18,10 +18,10 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler, IContent
 
     private void Set(bool value, bool notify)
     {
-        if (_isOn == value) return;
+        bool changed = _isOn != value;
         _isOn = value;
         ShowCheck();
-        if (notify) onValueChanged.Invoke(value);
+        if (changed && notify) onValueChanged.Invoke(value);
     }
 
     private void ShowCheck()
