@@ -9,6 +9,8 @@ public class TouchInputModule : StandaloneInputModule
         {
             var touch = Input.GetTouch(i);
             var data = GetTouchPointerEventData(touch, out var state);
+            // A finger arrives where it presses: it enters before it goes down.
+            if (state is FramePressState.Pressed or FramePressState.PressedAndReleased) ProcessMove(data);
             ProcessPress(data, state);
             if (state is FramePressState.Released or FramePressState.PressedAndReleased)
             {

@@ -88,6 +88,25 @@ public sealed class PointerEventTests : VeyraTestBase
         Assert.Contains("A:click Left 1", Events.List);
     }
 
+    [Fact]
+    public void The_press_camera_is_none_on_an_overlay_and_the_canvas_camera_on_a_camera_canvas_and_the_wheel_scrolls()
+    {
+        Run("A d u");
+        Assert.Null(_a.GetComponent<UiListener>()!.lastPressCamera);
+
+        var cam = TestScenes.Add<Camera>("Cam");
+        var camCanvas = UiBuild.Canvas("CamUI", sortingOrder: 5, mode: RenderMode.ScreenSpaceCamera, camera: cam);
+        var knob = UiBuild.Add<UiListener>(UiBuild.Graphic<Image>(camCanvas, "Knob", new(0, 200), new(50, 50)));
+        _at = UiControls.At(new(0, 200));
+        Run("d u");
+        Assert.Same(cam, knob.lastPressCamera);
+
+        Events.Clear();
+        Backend.Scroll(new Vector2(0, 2));
+        Step();
+        Assert.Equal(new[] { "Knob:scroll 2" }, Events.List);
+    }
+
     public enum Change { DestroyClicked, CanvasOff, AddAndRemoveListeners, SelectOther }
 
     [Theory]
