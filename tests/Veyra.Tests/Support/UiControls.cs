@@ -7,6 +7,15 @@ public static class UiControls
 {
     public static readonly Vector2 Centre = new(640, 360);
 
+    /// <summary>An input map with the standard module's four names on the arrows, Return and Escape.</summary>
+    public const string ArrowMap = """
+        { "inputs": [
+          { "name": "Horizontal", "positive": ["RightArrow"], "negative": ["LeftArrow"], "snap": true, "gravity": 1000, "sensitivity": 1000 },
+          { "name": "Vertical", "positive": ["UpArrow"], "negative": ["DownArrow"], "snap": true, "gravity": 1000, "sensitivity": 1000 },
+          { "name": "Submit", "positive": ["Return"] },
+          { "name": "Cancel", "positive": ["Escape"] } ] }
+        """;
+
     /// <summary>An event system with the module of that kind on its object.</summary>
     public static (EventSystem system, T module) EventSystem<T>(string name = "EventSystem") where T : BaseInputModule, new()
     {

@@ -8,7 +8,9 @@ public sealed class ControlTests : VeyraTestBase
 
     public ControlTests() : base(typeof(UiListener))
     {
-        OpenHost();
+        WriteContent(InputMap.ContentFile, UiControls.ArrowMap);
+        WriteBuild();
+        OpenHost(ContentDir);
         Test.NewScene();
         UiControls.EventSystem();
         _canvas = UiBuild.Canvas("UI");
@@ -143,20 +145,25 @@ public sealed class ControlTests : VeyraTestBase
     }
 
     [Theory]
-    [InlineData(KeyCode.RightArrow, 5f, true)]
-    [InlineData(KeyCode.LeftArrow, 3f, true)]
-    [InlineData(KeyCode.UpArrow, 4f, false)]
-    public void A_move_along_the_slider_steps_it_and_is_used_a_move_across_passes_on(KeyCode key, float expected, bool used)
+    [InlineData(KeyCode.RightArrow, 5f, "Slider")]
+    [InlineData(KeyCode.LeftArrow, 3f, "Slider")]
+    [InlineData(KeyCode.UpArrow, 4f, "Above")]
+    public void A_move_along_the_slider_steps_it_and_is_used_a_move_across_passes_on(KeyCode key, float expected, string selected)
     {
         var slider = MakeSlider(0, 10, whole: true);
+        UiControls.Control<Button>(_canvas, "Above", new(0, 100));
         slider.value = 4;
-        var data = new AxisEventData(EventSystem.current)
-        {
-            moveDir = key switch { KeyCode.RightArrow => MoveDirection.Right, KeyCode.LeftArrow => MoveDirection.Left, _ => MoveDirection.Up },
-        };
-        slider.OnMove(data);
+        EventSystem.current!.SetSelectedGameObject(slider.sceneNode);
+        Backend.SetKey(key, true);
+        Step();
+        Backend.SetKey(key, false);
+        Step();
         Assert.Equal(expected, slider.value);
-        Assert.Equal(used, data.used);
+        Assert.Equal(selected, EventSystem.current.currentSelectedGameObject!.name);
+
+        var data = new AxisEventData(EventSystem.current) { moveDir = MoveDirection.Right };
+        slider.OnMove(data);
+        Assert.True(data.used);
     }
 
     [Theory]

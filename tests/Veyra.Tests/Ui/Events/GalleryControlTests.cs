@@ -5,9 +5,11 @@ namespace Veyra.Tests;
 /// <summary>The gallery's controls through the real frame: navigation, clicks, and an event tick that allocates nothing.</summary>
 public sealed class GalleryControlTests : VeyraTestBase
 {
-    public GalleryControlTests()
+    private static string GalleryFolder() => Path.Combine(Path.GetDirectoryName(TestHost.RepositoryContent())!, "tests", "Veyra.Tests", "Gallery");
+
+    private void Open()
     {
-        OpenHost(Path.Combine(Path.GetDirectoryName(TestHost.RepositoryContent())!, "tests", "Veyra.Tests", "Gallery"));
+        OpenHost(GalleryFolder());
         Scenes.LoadSceneNow(0);
         Step(2);
     }
@@ -19,6 +21,7 @@ public sealed class GalleryControlTests : VeyraTestBase
     [Fact]
     public void The_gallery_answers_the_arrow_keys_and_the_mouse()
     {
+        Open();
         Assert.Empty(Problems());
         var system = EventSystem.current!;
         Assert.Equal("Row A", system.currentSelectedGameObject!.name);
@@ -54,6 +57,7 @@ public sealed class GalleryControlTests : VeyraTestBase
     [Fact]
     public void The_event_tick_allocates_nothing_resting_on_moving_across_and_clicking_the_controls()
     {
+        Open();
         var a = ScreenOf("Row A");
         var c = ScreenOf("Row C");
         Backend.SetMousePosition(a);
@@ -80,5 +84,35 @@ public sealed class GalleryControlTests : VeyraTestBase
         }
         Clicks();
         Assert.Equal(0, Allocations.Steady(Clicks));
+    }
+
+    [Fact]
+    public void In_the_window_the_arrow_keys_move_the_selection_and_a_mouse_click_presses_a_button()
+    {
+        if (!XTestInput.IsAvailable) return;
+        const string title = "Gallery controls";
+        using var host = OpenWindow(title, 1280, 720);
+        Content.Open(GalleryFolder());
+        Scenes.LoadSceneNow(0);
+        for (int i = 0; i < 5; i++) host.RunFrame();
+        var x = new XTestInput(title);
+        int clicks = 0;
+        Named<Button>("Row C").onClick.AddListener(() => clicks++);
+
+        x.Press(KeyCode.RightArrow);
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        x.Release(KeyCode.RightArrow);
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        Assert.Equal("Row B", EventSystem.current!.currentSelectedGameObject!.name);
+
+        var c = ScreenOf("Row C");
+        x.MoveTo((int)c.X, 720 - (int)c.Y);
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        x.PressButton();
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        x.ReleaseButton();
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        Assert.Equal(1, clicks);
+        Assert.Equal("Row C", EventSystem.current.currentSelectedGameObject!.name);
     }
 }

@@ -9,9 +9,7 @@ public sealed class InputModuleTests : VeyraTestBase
 
     public InputModuleTests() : base(typeof(UiListener), typeof(ScriptedPressModule), typeof(NoPointerModule))
     {
-        WriteContent(InputMap.ContentFile, """
-            { "inputs": [ { "name": "Horizontal", "positive": ["RightArrow"], "negative": ["LeftArrow"], "snap": true, "gravity": 1000, "sensitivity": 1000 } ] }
-            """);
+        WriteContent(InputMap.ContentFile, UiControls.ArrowMap);
         WriteBuild();
         OpenHost(ContentDir);
         Test.NewScene();

@@ -10,13 +10,7 @@ public sealed class NavigationTests : VeyraTestBase
 
     public NavigationTests() : base(typeof(UiListener))
     {
-        WriteContent(InputMap.ContentFile, """
-            { "inputs": [
-              { "name": "Horizontal", "positive": ["RightArrow"], "negative": ["LeftArrow"], "snap": true, "gravity": 1000, "sensitivity": 1000 },
-              { "name": "Vertical", "positive": ["UpArrow"], "negative": ["DownArrow"], "snap": true, "gravity": 1000, "sensitivity": 1000 },
-              { "name": "Submit", "positive": ["Return"] },
-              { "name": "Cancel", "positive": ["Escape"] } ] }
-            """);
+        WriteContent(InputMap.ContentFile, UiControls.ArrowMap);
         WriteBuild();
         OpenHost(ContentDir);
         Test.NewScene();
