@@ -9,8 +9,6 @@ public partial class StandaloneInputModule
     public const int RightPointerId = -2;
     public const int MiddlePointerId = -3;
 
-    [NotContent] private bool _mouseSeen;
-
     protected static int PointerIdOf(PointerButton button) => -1 - (int)button;
 
     /// <summary>This tick's state of a mouse button.</summary>
@@ -30,14 +28,13 @@ public partial class StandaloneInputModule
     /// </summary>
     protected virtual PointerEventData GetMousePointerEventData(PointerButton button, out FramePressState state)
     {
+        bool fresh = !HasPointerData(PointerIdOf(button));
         var data = GetPointerData(PointerIdOf(button));
         data.button = button;
         state = StateForMouseButton(button);
         if (button == PointerButton.Left)
         {
-            bool first = !_mouseSeen;
-            _mouseSeen = true;
-            MovePointerTo(data, Input.mousePosition, first);
+            MovePointerTo(data, Input.mousePosition, fresh);
             data.scrollDelta = Input.mouseScrollDelta;
             return data;
         }

@@ -24,10 +24,13 @@ public partial class StandaloneInputModule
         return data;
     }
 
-    /// <summary>Reads this tick's new position into the pointer and casts its ray.</summary>
-    protected void MovePointerTo(PointerEventData data, Vector2 position, bool pressedThisTick)
+    /// <summary>Whether the pointer has been read before (a new one has no movement yet).</summary>
+    protected bool HasPointerData(int id) => _pointers.ContainsKey(id);
+
+    /// <summary>Reads this tick's new position into the pointer (no movement when it is new or just pressed) and casts its ray.</summary>
+    protected void MovePointerTo(PointerEventData data, Vector2 position, bool noMovement)
     {
-        data.delta = pressedThisTick ? Vector2.Zero : position - data.position;
+        data.delta = noMovement ? Vector2.Zero : position - data.position;
         data.position = position;
         data.seenTick = EventSystem.tick;
         Raycast(data);
