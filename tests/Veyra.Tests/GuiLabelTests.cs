@@ -88,7 +88,13 @@ public sealed class GuiLabelTests : VeyraTestBase
         { "a</color>b", "a</color>b" },
         { "<color=#12345>a", "<color=#12345>a" },
         { "<color=red>one\ntwo</color>\n", "one\ntwo\n" },
-        { "no tags <b>", "no tags <b>" },
+        { "no tags <u>x</u>", "no tags <u>x</u>" },
+        { "<b>bold <i>both</i></b><size=30>big</size>", "bold bothbig" },
+        { "<B>x</B><I>y</I><SIZE=12>z</SIZE>", "xyz" },
+        { "</b>x</i></size>", "</b>x</i></size>" },
+        { "<size=abc>x</size>", "<size=abc>x</size>" },
+        { "<size=0>x</size><size=-3>y", "<size=0>x</size><size=-3>y" },
+        { "<size=12.5><color=red><b>x</b></color></size>", "x" },
     };
 
     [Theory]

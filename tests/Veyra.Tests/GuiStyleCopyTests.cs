@@ -2,7 +2,7 @@ namespace Veyra.Tests;
 
 public sealed class GuiStyleCopyTests : VeyraTestBase
 {
-    private static (Color, Texture?, Font?, float, TextAlign) Settings(GuiStyle s) => (s.textColor, s.background, s.font, s.fontSize, s.alignment);
+    private static (Color, Texture?, Font?, float, TextAlign, bool) Settings(GuiStyle s) => (s.textColor, s.background, s.font, s.fontSize, s.alignment, s.wordWrap);
 
     [Fact]
     public void A_style_takes_every_setting_of_another_and_changes_to_it_leave_the_other_alone()
@@ -10,7 +10,7 @@ public sealed class GuiStyleCopyTests : VeyraTestBase
         var source = new GuiStyle
         {
             textColor = Color.Red, background = new Texture(new Picture(1, 1, 4), "Panel"), font = Font.Default, fontSize = 22,
-            alignment = TextAlign.LowerRight,
+            alignment = TextAlign.LowerRight, wordWrap = true,
         };
         var before = Settings(source);
         var scratch = new GuiStyle();

@@ -59,4 +59,29 @@ public sealed class WindowAdditionsTests : VeyraTestBase
         Assert.True(Count(shot, new Rect(10, 100, 300, 40), c => c.r > 0.4f && c.r < 0.6f && c.b > 0.6f) > 20, "the faded label is half white");
         Assert.Equal(0, Count(shot, new Rect(10, 100, 300, 40), c => c.r > 0.9f && c.g > 0.9f));
     }
+
+    [Fact]
+    public void A_bold_run_is_drawn_with_the_bold_face_beside_a_regular_one()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenWindow("Bold run", Width, Height);
+        Scenes.CreateScene("Window");
+        var camera = TestScenes.Add<Camera>("Camera");
+        camera.clearFlags = CameraClearFlags.Skybox;
+        Camera.skyColor = Color.Black;
+        var bold = new Font(File.ReadAllBytes(Path.Combine(TestHost.RepositoryContent(), "fonts", "DejaVuSans-Bold.ttf")), "DejaVuSans-Bold");
+        var style = new GuiStyle { textColor = Color.White, fontSize = 28, alignment = TextAlign.UpperLeft, font = new Font { name = "Menu", bold = bold } };
+        TestScenes.Add<Painter>("Painter").draw = () =>
+        {
+            Gui.Label(new Rect(10, 10, 300, 40), "<b>HHHH</b>", style);
+            Gui.Label(new Rect(10, 100, 300, 40), "HHHH", style);
+        };
+
+        var shot = Capture(host);
+
+        int boldInk = Count(shot, new Rect(0, 0, Width, 60), c => c.r > 0.5f);
+        int plainInk = Count(shot, new Rect(0, 90, Width, 60), c => c.r > 0.5f);
+        Assert.True(plainInk > 100, "the regular run is drawn");
+        Assert.True(boldInk > plainInk * 1.3f, $"the bold run has thicker strokes ({boldInk} against {plainInk} lit pixels)");
+    }
 }

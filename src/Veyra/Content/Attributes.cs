@@ -1,8 +1,16 @@
 namespace Veyra;
 
-/// <summary>Marks a non-public field as designer data: content files set it and copies keep it.</summary>
+/// <summary>
+/// Marks a non-public field as designer data: content files set it and copies keep it. A name given
+/// here is its key in content, for a field that backs a property of that name.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
-public sealed class DesignerFieldAttribute : Attribute { }
+public sealed class DesignerFieldAttribute : Attribute
+{
+    public DesignerFieldAttribute(string? contentName = null) => this.contentName = contentName;
+
+    public string? contentName { get; }
+}
 
 /// <summary>Keeps a public field out of content and out of copies (editor-only or run-time state).</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -146,6 +146,7 @@ public static class ContentReader
         object instance;
         try { instance = Activator.CreateInstance(actual)!; }
         catch (MissingMethodException) { throw scope.Error($"'{actual.Name}' cannot be made from content (no parameterless constructor)"); }
+        if (instance is IDesignerDefaults defaults) defaults.ApplyDesignerDefaults();
         ReadFields(instance, e, scope, s_kindOnly);
         return instance;
     }

@@ -59,7 +59,7 @@ public static class ContentWriter
         }
         foreach (var field in FieldTable.For(type).Fields)
         {
-            writer.WritePropertyName(field.Name);
+            writer.WritePropertyName(FieldTable.ContentName(field));
             WriteValue(writer, field.GetValue(source), field.FieldType, references, depth + 1);
         }
         writer.WriteEndObject();

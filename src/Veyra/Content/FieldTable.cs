@@ -32,8 +32,9 @@ public sealed class FieldTable
                 if (f.Name.Contains('<')) continue; // compiler-made backing fields
                 bool designer = f.IsPublic || f.IsDefined(typeof(DesignerFieldAttribute));
                 if (!designer) continue;
-                if (_byName.TryGetValue(f.Name, out var hidden)) list.Remove(hidden);
-                _byName[f.Name] = f;
+                string key = ContentName(f);
+                if (_byName.TryGetValue(key, out var hidden)) list.Remove(hidden);
+                _byName[key] = f;
                 list.Add(f);
             }
         }
@@ -48,6 +49,10 @@ public sealed class FieldTable
             return table;
         }
     }
+
+    /// <summary>The field's key in content: its name, or the one its <see cref="DesignerFieldAttribute"/> gives.</summary>
+    public static string ContentName(FieldInfo field) =>
+        field.GetCustomAttribute<DesignerFieldAttribute>()?.contentName ?? field.Name;
 
     public FieldInfo? Find(string name) => _byName.TryGetValue(name, out var f) ? f : null;
 }

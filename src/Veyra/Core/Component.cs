@@ -25,7 +25,14 @@ public abstract class Component : VeyraObject
 
     public bool CompareTag(string other) => sceneNode.CompareTag(other);
 
-    internal void AttachTo(SceneNode node) => _node = node;
+    internal void AttachTo(SceneNode node)
+    {
+        _node = node;
+        OnAttached();
+    }
+
+    /// <summary>Right after the component joins its object, before any hook (content loading included).</summary>
+    internal virtual void OnAttached() { }
     internal bool IsAttached => _node is not null;
 
     // Host bookkeeping.

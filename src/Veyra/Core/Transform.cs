@@ -25,6 +25,9 @@ public sealed class Transform : Component
 
     internal Transform() { }
 
+    // The object's canvas rectangle, told when the local position or the parent changes (they are one state with it).
+    internal RectTransform? rectTransform;
+
     /// <summary>Grows with every write to any transform (not physics write-backs): unchanged means nothing moved.</summary>
     internal static long WriteCount => s_writes;
 
@@ -112,6 +115,7 @@ public sealed class Transform : Component
         }
         else World.AddRoot(sceneNode, oldScene);
         MarkDirty();
+        rectTransform?.OnParentChanged();
         if (worldPositionStays)
         {
             position = pos;
@@ -133,26 +137,30 @@ public sealed class Transform : Component
         s_parentChanges++;
         _children.Add(child);
         child.MarkDirty();
+        child.rectTransform?.OnParentChanged();
     }
-    internal void ClearParentSilently() { _parent = null; s_parentChanges++; MarkDirty(); }
+    internal void ClearParentSilently() { _parent = null; s_parentChanges++; MarkDirty(); rectTransform?.OnParentChanged(); }
+
+    /// <summary>The local position as layout places it, without telling the rectangle (which is placing it).</summary>
+    internal void SetLocalPositionFromLayout(Vector3 value) { _localPosition = value; MarkDirty(); }
 
     // ----- Local pose -----
 
     public Vector3 localPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        get { rectTransform?.EnsureLaidOut(); return _localPosition; }
+        set { _localPosition = value; MarkDirty(); rectTransform?.OnLocalPositionWritten(); }
     }
 
     public Quaternion localRotation
     {
-        get => _localRotation;
+        get { rectTransform?.EnsureLaidOut(); return _localRotation; }
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 localScale
     {
-        get => _localScale;
+        get { rectTransform?.EnsureLaidOut(); return _localScale; }
         set { _localScale = value; MarkDirty(); }
     }
 
@@ -280,6 +288,8 @@ public sealed class Transform : Component
 
     private void Refresh()
     {
+        // A canvas rectangle waiting for layout places its transform first, so no read sees last frame's layout.
+        rectTransform?.EnsureLaidOut();
         if (!_dirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)

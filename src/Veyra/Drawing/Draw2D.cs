@@ -35,6 +35,16 @@ public static class Draw2D
     public static void Line(System.Numerics.Vector2 from, System.Numerics.Vector2 to, Color color, float width = 1f) =>
         s_list.Add(new DrawCommand { kind = DrawCommandKind.Line, from = from, to = to, color = color, lineWidth = width });
 
+    /// <summary>From the drawing pass: what follows goes to the final overlay, over every canvas, until <see cref="EndOverlay"/>.</summary>
+    public static void BeginOverlay() => s_list.layer = DrawLayer.Overlay;
+
+    /// <summary>Back to the drawing pass's own layer.</summary>
+    public static void EndOverlay() => s_list.layer = DrawLayer.Immediate;
+
+    /// <summary>A texture turned about a point (pixels y down) by degrees clockwise on screen.</summary>
+    public static void TextureRotated(Rect rect, Texture texture, Color tint, Rect uv, float degrees, System.Numerics.Vector2 pivot) =>
+        s_list.Add(new DrawCommand { kind = DrawCommandKind.Texture, rect = rect, texture = texture, color = tint, uv = uv, rotation = degrees, pivot = pivot });
+
     public static void PushClip(Rect rect) => s_list.PushClip(rect);
     public static void PopClip() => s_list.PopClip();
 }

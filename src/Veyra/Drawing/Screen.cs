@@ -15,7 +15,11 @@ public static class Screen
         s_width = DefaultWidth;
         s_height = DefaultHeight;
         ClearSafeAreaInset();
+        sizeChanged = null;
     });
+
+    /// <summary>Raised when the screen's size changes: the window was resized, or a headless size was set.</summary>
+    public static event Action? sizeChanged;
 
     public static int width => s_width;
     public static int height => s_height;
@@ -60,8 +64,13 @@ public static class Screen
 
     internal static void SetSize(int w, int h)
     {
-        s_width = Math.Max(1, w);
-        s_height = Math.Max(1, h);
+        w = Math.Max(1, w);
+        h = Math.Max(1, h);
+        if (w == s_width && h == s_height) return;
+        s_width = w;
+        s_height = h;
+        UiLayout.OnScreenSizeChanged();
+        sizeChanged?.Invoke();
     }
 
     /// <summary>Converts between y-up screen space and the y-down space of the drawing pass.</summary>

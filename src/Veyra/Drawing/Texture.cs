@@ -18,6 +18,16 @@ public class Texture : Asset
     public int width { get; private set; }
     public int height { get; private set; }
 
+    /// <summary>Whether this is a 2D texture (a picture); a render texture is not.</summary>
+    public virtual bool is2D => true;
+
+    /// <summary>The size of a texture without pixels of its own.</summary>
+    protected void SetSize(int w, int h)
+    {
+        width = w;
+        height = h;
+    }
+
     /// <summary>RGBA pixels, rows from the top; null for a texture with no pixels yet.</summary>
     public Picture? picture { get; private set; }
 

@@ -27,6 +27,8 @@ public static class Gui
         public Rect uv;
         public bool hasUV;
         public GuiTransform transform;
+        // The overlay when the pass addressed it (Draw2D.BeginOverlay), else the pass's own layer.
+        public DrawLayer layer;
     }
 
     private static Op[] s_ops = new Op[256];
@@ -46,6 +48,11 @@ public static class Gui
     private static Vector2 s_dragGrab;
     private static float s_layoutX, s_layoutY, s_layoutWidth;
 
+    // Open groups: each one's corner on the screen; what is drawn inside is measured from the innermost.
+    private static Vector2[] s_groupOrigins = new Vector2[8];
+    private static int s_groupCount;
+    private static int s_groupDepth;
+
     static Gui() => Statics.Register(Reset);
 
     private static void Reset()
@@ -60,6 +67,7 @@ public static class Gui
         s_inWindow = false;
         s_dragId = -1;
         s_clickTaken = false;
+        s_groupCount = 0;
         ResetLayout();
     }
 
@@ -100,7 +108,7 @@ public static class Gui
     /// coordinates have their origin at the bottom left, as sprite and sheet rectangles do.
     /// </summary>
     public static void DrawTextureWithTexCoords(Rect rect, Texture texture, Rect texCoords) =>
-        Add(new Op { kind = OpKind.Texture, rect = rect, texture = texture, color = color, uv = ToTopDown(texCoords), hasUV = true });
+        Add(new Op { kind = OpKind.Texture, rect = ToScreen(rect), texture = texture, color = color, uv = ToTopDown(texCoords), hasUV = true });
 
     /// <summary>A bottom-left texture rectangle as the draw list's, measured down from the top.</summary>
     internal static Rect ToTopDown(Rect texCoords) =>
@@ -109,6 +117,7 @@ public static class Gui
     /// <summary>Text in the skin's look; colour tags in it are drawn in their colours.</summary>
     public static void Label(Rect rect, string text)
     {
+        rect = ToScreen(rect);
         var s = skin;
         var c = s.textColor * color;
         AddText(rect, text, s.Font, s.fontSize, c, TextAlign.MiddleLeft);
@@ -118,6 +127,7 @@ public static class Gui
     /// <summary>Text in a style: its background (when it has one) as a box, then the text in its colour and alignment.</summary>
     public static void Label(Rect rect, string text, GuiStyle style)
     {
+        rect = ToScreen(rect);
         var c = DrawStyled(rect, text, style);
         s_records.Add(new GuiRecord(GuiRecordKind.Label, 0, text, rect, CurrentDepth, c));
     }
@@ -125,19 +135,20 @@ public static class Gui
     /// <summary>A box: the style's background over the rectangle, with the text on it.</summary>
     public static void Box(Rect rect, string text, GuiStyle style)
     {
+        rect = ToScreen(rect);
         var c = DrawStyled(rect, text, style);
         s_records.Add(new GuiRecord(GuiRecordKind.Box, 0, text, rect, CurrentDepth, c));
     }
 
     /// <summary>An image stretched over the rectangle, tinted by <see cref="color"/>.</summary>
     public static void DrawTexture(Rect rect, Texture texture) =>
-        Add(new Op { kind = OpKind.Texture, rect = rect, texture = texture, color = color });
+        Add(new Op { kind = OpKind.Texture, rect = ToScreen(rect), texture = texture, color = color });
 
     /// <summary>An image scaled to fit inside the rectangle, its aspect kept and centred, alpha-blended and tinted by <see cref="color"/>.</summary>
     public static void DrawTextureScaled(Rect rect, Texture texture)
     {
         if (!texture.Exists()) return;
-        Add(new Op { kind = OpKind.Texture, rect = FitRect(rect, texture.width, texture.height), texture = texture, color = color });
+        Add(new Op { kind = OpKind.Texture, rect = FitRect(ToScreen(rect), texture.width, texture.height), texture = texture, color = color });
     }
 
     /// <summary>The largest rectangle of that aspect inside the given one, centred; the given one for an image without size.</summary>
@@ -149,18 +160,26 @@ public static class Gui
         return new Rect(rect.x + (rect.width - w) * 0.5f, rect.y + (rect.height - h) * 0.5f, w, h);
     }
 
-    /// <summary>The size the text takes in the style (or the skin), tags left out.</summary>
+    /// <summary>The size the text takes in the style (or the skin) on its own lines, tags left out.</summary>
     public static System.Numerics.Vector2 CalcSize(string text, GuiStyle? style = null)
     {
         var (font, size) = FontOf(style);
-        return font.Measure(RichText.Strip(text), size);
+        return RichText.Measure(text, font, size);
+    }
+
+    /// <summary>The height the text takes in the style's (or the skin's) font and size when wrapped at the width, as a wrapping label breaks it.</summary>
+    public static float CalcHeight(string text, float width, GuiStyle? style = null)
+    {
+        var (font, size) = FontOf(style);
+        return RichText.Measure(TextWrap.Wrap(text, width, font, size), font, size).Y;
     }
 
     private static Color DrawStyled(Rect rect, string text, GuiStyle style)
     {
-        if (style.background.Exists()) DrawTexture(rect, style.background);
+        if (style.background.Exists()) Add(new Op { kind = OpKind.Texture, rect = rect, texture = style.background, color = color });
         var c = style.textColor * color;
         var (font, size) = FontOf(style);
+        if (style.wordWrap) text = TextWrap.Wrap(text, rect.width, font, size);
         AddText(rect, text, font, size, c, style.alignment);
         return c;
     }
@@ -175,6 +194,7 @@ public static class Gui
     /// <summary>A button; true in the frame the primary button goes down over it.</summary>
     public static bool Button(Rect rect, string text)
     {
+        rect = ToScreen(rect);
         var s = skin;
         var c = s.textColor * color;
         AddRect(rect, s.buttonColor);
@@ -244,6 +264,40 @@ public static class Gui
         }
     }
 
+    /// <summary>
+    /// Opens a group: what is drawn until <see cref="EndGroup"/> is measured from the group's corner
+    /// and clipped to it. Groups nest (an inner one is placed inside the outer one and clipped by both)
+    /// and take the depth in force when the outermost one opened.
+    /// </summary>
+    public static void BeginGroup(Rect position)
+    {
+        var screen = ToScreen(position);
+        if (s_groupCount == 0) s_groupDepth = depth;
+        s_records.Add(new GuiRecord(GuiRecordKind.Group, 0, "", screen, CurrentDepth));
+        Add(new Op { kind = OpKind.PushClip, rect = screen });
+        if (s_groupCount == s_groupOrigins.Length) Array.Resize(ref s_groupOrigins, s_groupCount * 2);
+        s_groupOrigins[s_groupCount++] = screen.position;
+    }
+
+    /// <summary>Closes the innermost open group; nothing when none is open.</summary>
+    public static void EndGroup()
+    {
+        if (s_groupCount == 0) return;
+        s_groupCount--;
+        Add(new Op { kind = OpKind.PopClip });
+    }
+
+    /// <summary>How many groups are open now.</summary>
+    public static int groupCount => s_groupCount;
+
+    /// <summary>A rectangle given inside the open groups, on the screen (pixels, y down).</summary>
+    public static Rect ToScreen(Rect rect)
+    {
+        if (s_groupCount == 0) return rect;
+        var o = s_groupOrigins[s_groupCount - 1];
+        return new Rect(rect.x + o.X, rect.y + o.Y, rect.width, rect.height);
+    }
+
     /// <summary>The next laid-out rectangle of the given height (inside the open window, or from the top-left of the screen).</summary>
     internal static Rect NextLayoutRect(float height)
     {
@@ -254,50 +308,32 @@ public static class Gui
 
     internal static void LayoutSpace(float pixels) => s_layoutY += pixels;
 
-    private static int CurrentDepth => s_inWindow ? s_windowDepth : depth;
+    private static int CurrentDepth => s_inWindow ? s_windowDepth : s_groupCount > 0 ? s_groupDepth : depth;
 
     private static void AddRect(Rect rect, Color fill) => Add(new Op { kind = OpKind.Rect, rect = rect, color = fill * color });
 
     private static void AddText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
     {
         if (RichText.MayHaveTags(text)) AddRichText(rect, text, font, size, textColor, align);
-        else Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = font, size = size, color = textColor, align = align });
+        else Add(new Op { kind = OpKind.Text, rect = rect, text = text, font = font.Face(FontFace.Regular), size = size, color = textColor, align = align });
     }
 
-    /// <summary>Coloured spans placed one after the other on their lines, the whole laid out as the plain text would be.</summary>
+    /// <summary>
+    /// Runs placed one after the other on their lines, each in its own face, size and colour; a line is
+    /// as tall as its tallest run, and runs share the line's baseline.
+    /// </summary>
     private static void AddRichText(Rect rect, string text, Font font, float size, Color textColor, TextAlign align)
     {
-        var spans = RichText.Parse(text);
-        int lines = text.AsSpan().Count('\n') + 1;
-        float lineHeight = font.LineHeight(size);
-        int column = (int)align % 3, row = (int)align / 3;
-        float top = rect.y + row switch
+        s_placed.Clear();
+        TextPlacement.Place(RichText.Parse(text), text.AsSpan().Count('\n') + 1, rect, font, size, align, 1f, false, s_placed);
+        foreach (var run in s_placed)
         {
-            0 => 0,
-            1 => (rect.height - lines * lineHeight) / 2,
-            _ => rect.height - lines * lineHeight,
-        };
-        for (int i = 0; i < spans.Length;)
-        {
-            int line = spans[i].line, end = i;
-            float width = 0;
-            for (; end < spans.Length && spans[end].line == line; end++) width += font.MeasureWidth(spans[end].text, size);
-            float x = rect.x + column switch
-            {
-                0 => 0,
-                1 => (rect.width - width) / 2,
-                _ => rect.width - width,
-            };
-            for (; i < end; i++)
-            {
-                var span = spans[i];
-                float w = font.MeasureWidth(span.text, size);
-                var c = span.color is Color tag ? tag * color : textColor;
-                Add(new Op { kind = OpKind.Text, rect = new Rect(x, top + line * lineHeight, w, lineHeight), text = span.text, font = font, size = size, color = c, align = TextAlign.UpperLeft });
-                x += w;
-            }
+            var c = run.color is Color tag ? tag * color : textColor;
+            Add(new Op { kind = OpKind.Text, rect = run.rect, text = run.text, font = run.face, size = run.size, color = c, align = TextAlign.UpperLeft });
         }
     }
+
+    private static readonly List<TextPlacement.PlacedRun> s_placed = new();
 
     private static void Add(in Op op)
     {
@@ -310,16 +346,21 @@ public static class Gui
         s_keys[s_count] = ((long)-CurrentDepth << 32) | (uint)s_count;
         s_order[s_count] = s_count;
         s_ops[s_count] = op;
-        s_ops[s_count++].transform = transform;
+        s_ops[s_count].transform = transform;
+        s_ops[s_count++].layer = Draw2D.s_list.layer;
     }
 
     /// <summary>Ends the drawing pass: writes the collected controls into the draw list by depth and starts the next pass clean.</summary>
     internal static void EndPass()
     {
+        // A group left open at the end of the pass closes here, so its clip ends with the pass.
+        while (s_groupCount > 0) EndGroup();
         Array.Sort(s_keys, s_order, 0, s_count);
+        var passLayer = Draw2D.s_list.layer;
         for (int i = 0; i < s_count; i++)
         {
             ref readonly var op = ref s_ops[s_order[i]];
+            Draw2D.s_list.layer = op.layer;
             switch (op.kind)
             {
                 case OpKind.Rect: Draw2D.Rect(op.rect, op.color, op.transform); break;
@@ -329,6 +370,7 @@ public static class Gui
                 case OpKind.PopClip: Draw2D.PopClip(); break;
             }
         }
+        Draw2D.s_list.layer = passLayer == DrawLayer.Overlay ? DrawLayer.Immediate : passLayer;
         Array.Clear(s_ops, 0, s_count);
         s_count = 0;
         (s_lastRecords, s_records) = (s_records, s_lastRecords);

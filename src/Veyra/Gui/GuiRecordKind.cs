@@ -1,3 +1,3 @@
 namespace Veyra;
 
-public enum GuiRecordKind { Window, Label, Button, Box }
+public enum GuiRecordKind { Window, Label, Button, Box, Group }

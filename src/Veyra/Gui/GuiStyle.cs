@@ -2,7 +2,8 @@ namespace Veyra;
 
 /// <summary>
 /// How one control looks: its text colour, font and size (0: the skin's), alignment, and an optional
-/// background image drawn over the control's rectangle as a box. Content can hold one as a record.
+/// background image drawn over the control's rectangle as a box, and whether its text wraps at the
+/// rectangle's width. Content can hold one as a record.
 /// </summary>
 public sealed class GuiStyle
 {
@@ -11,6 +12,7 @@ public sealed class GuiStyle
     public Font? font;
     public float fontSize;
     public TextAlign alignment = TextAlign.MiddleLeft;
+    public bool wordWrap;
 
     public GuiStyle() { }
 
@@ -25,5 +27,6 @@ public sealed class GuiStyle
         font = other.font;
         fontSize = other.fontSize;
         alignment = other.alignment;
+        wordWrap = other.wordWrap;
     }
 }

@@ -14,7 +14,8 @@ public sealed partial class HeadlessBackend : IBackend
     private double _real;
     private double? _nextFrameTime;
     private readonly bool[] _keys = new bool[(int)KeyCode.Count];
-    private readonly byte[] _presses = new byte[(int)KeyCode.Count];
+    private readonly List<KeyCode> _presses = new(16);
+    private readonly System.Text.StringBuilder _typed = new();
     private Vector2 _mouse;
     private Vector2 _scroll;
     private bool? _focus, _pause;
@@ -76,7 +77,7 @@ public sealed partial class HeadlessBackend : IBackend
     /// <summary>Holds or lets go of a key (or mouse or gamepad button); every press counts, even one let go before the next frame.</summary>
     public void SetKey(KeyCode key, bool held)
     {
-        if (held && !_keys[(int)key] && _presses[(int)key] < byte.MaxValue) _presses[(int)key]++;
+        if (held && !_keys[(int)key]) _presses.Add(key);
         _keys[(int)key] = held;
     }
 
@@ -87,6 +88,9 @@ public sealed partial class HeadlessBackend : IBackend
         SetKey(key, false);
     }
 
+    /// <summary>Characters typed before the next frame (its <see cref="Input.inputString"/> and its character events).</summary>
+    public void TypeText(string text) => _typed.Append(text);
+
     public void SetMousePosition(Vector2 position) => _mouse = position;
     public void Scroll(Vector2 delta) => _scroll += delta;
     public void SimulateFocus(bool hasFocus) => _focus = hasFocus;
@@ -94,10 +98,13 @@ public sealed partial class HeadlessBackend : IBackend
 
     public void PollInput(InputState input, ref ApplicationEvents events)
     {
-        for (int i = 0; i < _keys.Length; i++)
+        Array.Copy(_keys, input.held, _keys.Length);
+        for (int i = 0; i < _presses.Count; i++) input.AddPress(_presses[i]);
+        _presses.Clear();
+        if (_typed.Length > 0)
         {
-            input.held[i] = _keys[i];
-            for (; _presses[i] > 0; _presses[i]--) input.AddPress((KeyCode)i);
+            input.typedText = _typed.ToString();
+            _typed.Clear();
         }
         input.mouseDelta = _mouse - input.mousePosition;
         input.mousePosition = _mouse;

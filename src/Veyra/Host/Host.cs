@@ -201,6 +201,8 @@ public sealed class Host : IDisposable
         Backend.BeginRender();
         // Particles move once a frame, on scaled time, before any camera draws them.
         ParticleSystem.StepAll(Time.deltaTime);
+        // Canvases lay out after the after-frame callbacks; world canvases are ready before the cameras draw.
+        CanvasDrawing.BeginFrame();
         var cameras = Camera.allEnabled;
         int drawn = 0;
         for (int i = 0; i < cameras.Count; i++)
@@ -211,14 +213,20 @@ public sealed class Host : IDisposable
             var viewport = new RectInt((int)MathF.Round(px.x), (int)MathF.Round(px.y), (int)MathF.Round(px.width), (int)MathF.Round(px.height));
             if (viewport.width <= 0 || viewport.height <= 0) continue;
             var view = new CameraView(cam, viewport, cam.worldToCameraMatrix, cam.projectionMatrix);
-            var list = WorldDrawList.ForCamera(drawn++);
-            list.Build(cam, Renderer.allEnabled, Light.allEnabled);
-            Backend.RenderCamera(view, list);
+            var world = WorldDrawList.ForCamera(drawn++);
+            world.Build(cam, Renderer.allEnabled, Light.allEnabled);
+            Backend.RenderCamera(view, world);
         }
-        Draw2D.s_list.Clear();
+        var list = Draw2D.s_list;
+        list.Clear();
+        CanvasDrawing.EmitScreen(list, above: false);
+        list.layer = DrawLayer.Immediate;
         Walk(World.guiDraws, static c => c.OnDrawGui());
         Gui.EndPass();
-        Backend.RenderDrawList(Draw2D.s_list);
+        list.layer = DrawLayer.CanvasAbove;
+        CanvasDrawing.EmitScreen(list, above: true);
+        list.FlushOverlay(next: DrawLayer.SystemCursor);
+        Backend.RenderDrawList(list);
     }
 
     private void TakeScreenshotIfAsked()

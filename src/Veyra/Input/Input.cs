@@ -70,6 +70,12 @@ public static class Input
     public static Vector2 mouseScrollDelta => s_state.scrollDelta;
     public static string inputString => s_state.typedText;
 
+    /// <summary>How many key events this frame holds (keys pressed in order, then typed characters).</summary>
+    public static int keyEventCount => s_state.keyEventCount;
+
+    /// <summary>Key event i of this frame; a default event past the count.</summary>
+    public static KeyEvent GetKeyEvent(int index) => s_state.GetKeyEvent(index);
+
     /// <summary>The key code of mouse button 0 to 2; <see cref="KeyCode.None"/> for any other number.</summary>
     internal static KeyCode MouseKey(int button) => button switch
     {
@@ -100,6 +106,7 @@ public static class Input
     {
         float dt = Time.unscaledDeltaTime;
         s_state.ShowPresses();
+        s_state.BuildKeyEvents();
         if (mouseActsAsTouch) s_state.FingerFromMouse();
         s_state.TrackTouches(dt);
         s_map.Update(s_state, dt);

@@ -33,6 +33,12 @@ public sealed class InputState
     public string typedText = "";
     public bool gamepadConnected;
 
+    // The keyboard keys that went down since the last poll, in press order, for this frame's key events.
+    private KeyCode[] _pressOrder = new KeyCode[16];
+    private int _pressOrderCount;
+    private KeyEvent[] _keyEvents = new KeyEvent[16];
+    private int _keyEventCount;
+
     /// <summary>Starts a new frame: what was held becomes the previous state.</summary>
     public void BeginFrame()
     {
@@ -42,6 +48,8 @@ public sealed class InputState
         scrollDelta = Vector2.Zero;
         typedText = "";
         _fingerCount = 0;
+        _pressOrderCount = 0;
+        _keyEventCount = 0;
     }
 
     public void SetHeld(KeyCode key, bool down) => held[(int)key] = down;
@@ -49,7 +57,34 @@ public sealed class InputState
     /// <summary>A backend reports one press of the key since its last poll (as well as whether it is held now).</summary>
     public void AddPress(KeyCode key)
     {
-        if ((uint)key < (uint)held.Length && _pressesWaiting[(int)key] < byte.MaxValue) _pressesWaiting[(int)key]++;
+        if ((uint)key >= (uint)held.Length) return;
+        if (_pressesWaiting[(int)key] < byte.MaxValue) _pressesWaiting[(int)key]++;
+        if (key < KeyCode.Mouse0 && key != KeyCode.None)
+        {
+            if (_pressOrderCount == _pressOrder.Length) Array.Resize(ref _pressOrder, _pressOrderCount * 2);
+            _pressOrder[_pressOrderCount++] = key;
+        }
+    }
+
+    /// <summary>This frame's key events: the keys pressed in press order, then one per typed character.</summary>
+    public int keyEventCount => _keyEventCount;
+
+    public KeyEvent GetKeyEvent(int index) =>
+        (uint)index < (uint)_keyEventCount ? _keyEvents[index] : default;
+
+    /// <summary>After the poll: the presses, then the typed characters, as events with this poll's shift state.</summary>
+    internal void BuildKeyEvents()
+    {
+        bool shift = IsHeld(KeyCode.LeftShift) || IsHeld(KeyCode.RightShift);
+        _keyEventCount = 0;
+        for (int i = 0; i < _pressOrderCount; i++) AddKeyEvent(new KeyEvent(_pressOrder[i], '\0', shift));
+        foreach (char c in typedText) AddKeyEvent(new KeyEvent(KeyCode.None, c, shift));
+    }
+
+    private void AddKeyEvent(in KeyEvent e)
+    {
+        if (_keyEventCount == _keyEvents.Length) Array.Resize(ref _keyEvents, _keyEventCount * 2);
+        _keyEvents[_keyEventCount++] = e;
     }
 
     public bool IsHeld(KeyCode key) => (uint)key < (uint)held.Length && held[(int)key];
@@ -178,5 +213,6 @@ public sealed class InputState
         typedText = "";
         gamepadConnected = false;
         _fingerCount = _touchCount = _previousCount = 0;
+        _pressOrderCount = _keyEventCount = 0;
     }
 }

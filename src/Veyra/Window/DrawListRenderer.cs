@@ -32,18 +32,20 @@ internal sealed class DrawListRenderer
             switch (c.kind)
             {
                 case DrawCommandKind.Rect:
-                    if (c.transform.IsIdentity) Raylib.DrawRectangleRec(RaylibForms.ToRaylib(c.rect), RaylibForms.ToRaylib(c.color));
-                    else
+                    if (!c.transform.IsIdentity)
                     {
                         var (dest, origin) = Turned(c.rect, c.transform);
                         Raylib.DrawRectanglePro(dest, origin, c.transform.angle, RaylibForms.ToRaylib(c.color));
                     }
+                    else if (c.rotation == 0f) Raylib.DrawRectangleRec(RaylibForms.ToRaylib(c.rect), RaylibForms.ToRaylib(c.color));
+                    else Raylib.DrawRectanglePro(TurnedRect(in c), c.pivot - c.rect.position, c.rotation, RaylibForms.ToRaylib(c.color));
                     break;
                 case DrawCommandKind.Texture:
                     DrawTexture(in c);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(in c);
+                    if (c.rotation == 0f) DrawText(in c);
+                    else DrawTurnedText(in c);
                     break;
                 case DrawCommandKind.Line:
                     Raylib.DrawLineEx(c.from, c.to, c.lineWidth, RaylibForms.ToRaylib(c.color));
@@ -85,13 +87,13 @@ internal sealed class DrawListRenderer
     {
         if (!_textures.TryGet(c.texture, out var gpu)) return;
         var source = new RlRectangle(c.uv.x * gpu.Width, c.uv.y * gpu.Height, c.uv.width * gpu.Width, c.uv.height * gpu.Height);
-        if (c.transform.IsIdentity)
+        if (!c.transform.IsIdentity)
         {
-            Raylib.DrawTexturePro(gpu, source, RaylibForms.ToRaylib(c.rect), Vector2.Zero, 0, RaylibForms.ToRaylib(c.color));
-            return;
+            var (dest, origin) = Turned(c.rect, c.transform);
+            Raylib.DrawTexturePro(gpu, source, dest, origin, c.transform.angle, RaylibForms.ToRaylib(c.color));
         }
-        var (dest, origin) = Turned(c.rect, c.transform);
-        Raylib.DrawTexturePro(gpu, source, dest, origin, c.transform.angle, RaylibForms.ToRaylib(c.color));
+        else if (c.rotation == 0f) Raylib.DrawTexturePro(gpu, source, RaylibForms.ToRaylib(c.rect), Vector2.Zero, 0, RaylibForms.ToRaylib(c.color));
+        else Raylib.DrawTexturePro(gpu, source, TurnedRect(in c), c.pivot - c.rect.position, c.rotation, RaylibForms.ToRaylib(c.color));
     }
 
     /// <summary>
@@ -103,6 +105,22 @@ internal sealed class DrawListRenderer
         var min = transform.pivot + (rect.position - transform.pivot) * transform.scale;
         var size = new Vector2(rect.width, rect.height) * transform.scale;
         return (new RlRectangle(transform.pivot.X, transform.pivot.Y, size.X, size.Y), transform.pivot - min);
+    }
+
+    // Raylib turns a rectangle about its origin, placed at the rectangle's position: put the pivot there.
+    private static RlRectangle TurnedRect(in DrawCommand c) => new(c.pivot.X, c.pivot.Y, c.rect.width, c.rect.height);
+
+    // Glyphs have no turned form of their own: the whole text turns about the pivot with the drawing matrix.
+    private void DrawTurnedText(in DrawCommand c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(c.pivot.X, c.pivot.Y, 0f);
+        Rlgl.Rotatef(c.rotation, 0f, 0f, 1f);
+        Rlgl.Translatef(-c.pivot.X, -c.pivot.Y, 0f);
+        DrawText(in c);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Lines split at '\n', each placed in the rectangle by the alignment, glyph by glyph with the font's advances.</summary>

@@ -21,6 +21,9 @@ internal sealed class GpuTextures : IDisposable
 
     private readonly List<Texture> _destroyed = new();
 
+    /// <summary>How many pictures have gone up to the GPU as new textures.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The texture on the GPU; false for none, a destroyed one or one with no pixels.</summary>
     public bool TryGet(Texture? texture, out RlTexture gpu)
     {
@@ -67,11 +70,11 @@ internal sealed class GpuTextures : IDisposable
         _destroyed.Clear();
     }
 
-    private static unsafe RlTexture Upload(Picture picture)
+    private unsafe RlTexture Upload(Picture picture)
     {
         fixed (byte* pixels = picture.pixels)
         {
-            var image = new Image
+            var image = new RlImage
             {
                 Data = pixels,
                 Width = picture.width,
@@ -80,6 +83,7 @@ internal sealed class GpuTextures : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = Raylib.LoadTextureFromImage(image);
+            Uploads++;
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
             return gpu;
         }

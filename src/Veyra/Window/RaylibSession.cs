@@ -13,6 +13,8 @@ internal sealed partial class RaylibSession : IDisposable
     private readonly GpuFonts _fonts = new();
     private readonly WorldRenderer _world;
     private readonly DrawListRenderer _list;
+    private readonly WorldCanvasRenderer _canvases;
+    private bool _canvasesReady;
     private readonly StringBuilder _typed = new(16);
     private bool _focused, _minimized;
     private bool _disposed;
@@ -23,6 +25,7 @@ internal sealed partial class RaylibSession : IDisposable
     {
         _world = new WorldRenderer(_textures);
         _list = new DrawListRenderer(_textures, _fonts);
+        _canvases = new WorldCanvasRenderer(_list);
         hasAudio = OpenAudioDevice();
         _focused = Raylib.IsWindowFocused();
         _minimized = Raylib.IsWindowMinimized();
@@ -115,12 +118,25 @@ internal sealed partial class RaylibSession : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _canvasesReady = false;
     }
 
-    public void RenderCamera(in CameraView view, WorldDrawList list) =>
-        _world.Draw(in view, list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    public void RenderCamera(in CameraView view, WorldDrawList list)
+    {
+        // The frame's world canvases are recorded once the first camera draws: their pictures are made before any 3D pass.
+        if (!_canvasesReady)
+        {
+            _canvasesReady = true;
+            _canvases.Prepare(CanvasDrawing.worldCanvases);
+        }
+        _world.Draw(in view, list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _canvases);
+    }
 
     public (int vertices, int triangles) UploadedCounts(Mesh mesh) => _world.UploadedCounts(mesh);
+
+    public (int redraws, int pictures) WorldCanvasCounts => _canvases.Counts;
+
+    public int TextureUploads => _textures.Uploads;
 
     public void RenderDrawList(DrawList list) => _list.Draw(list, ScreenWidth, ScreenHeight);
 
@@ -169,6 +185,7 @@ internal sealed partial class RaylibSession : IDisposable
         if (_disposed) return;
         _disposed = true;
         _world.Dispose();
+        _canvases.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         DisposeAudio();

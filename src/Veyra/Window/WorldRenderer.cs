@@ -95,7 +95,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public (int vertices, int triangles) UploadedCounts(Mesh mesh) => _meshes.UploadedCounts(mesh);
 
-    public void Draw(in CameraView view, WorldDrawList list, int renderWidth, int renderHeight)
+    public void Draw(in CameraView view, WorldDrawList list, int renderWidth, int renderHeight, WorldCanvasRenderer? canvases = null)
     {
         Rlgl.DrawRenderBatchActive();
         var vp = view.pixelViewport;
@@ -142,6 +142,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
                     break;
             }
         }
+        Rlgl.DisableBackfaceCulling();
+        canvases?.Draw(view.camera, CanvasDrawing.worldCanvases);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -213,7 +215,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>One textured quad into Raylib's batch; corners counter-clockwise from bottom-left, texture coordinates from the bottom.</summary>
-    private static void Quad(uint texture, Color color, Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u0, float v0, float u1, float v1)
+    internal static void Quad(uint texture, Color color, Vector3 a, Vector3 b, Vector3 c, Vector3 d, float u0, float v0, float u1, float v1)
     {
         var col = RaylibForms.ToRaylib(color);
         Rlgl.SetTexture(texture);

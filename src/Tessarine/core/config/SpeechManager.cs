@@ -14,6 +14,8 @@ public class SpeechManager : Asset
     /// <summary>Narration stays until skipped.</summary>
     public bool displayNarrationForever;
     public bool separateVoiceAndTextLanguages;
+    /// <summary>Subtitle labels keep the last line's text once no line is speaking.</summary>
+    public bool keepTextInBuffer;
     /// <summary>Voice files differ per language.</summary>
     public bool translateAudio = true;
     /// <summary>The designer's languages.</summary>

@@ -9,6 +9,9 @@ public class RuntimeObjectives : Behaviour
     /// <summary>The states of the objectives kept per player: objective ID and state ID, in the order they were set.</summary>
     [NotContent] public List<ObjectiveInstance> playerObjectiveInstances = new();
 
+    /// <summary>The objective the menus show as selected, or none.</summary>
+    [NotContent] public ObjectiveInstance? selectedObjectiveInstance;
+
     /// <summary>Clears the states of the objectives kept per player.</summary>
     public virtual void ClearUniqueToPlayer() => playerObjectiveInstances.Clear();
 

@@ -4,6 +4,6 @@ namespace Qv;
 public enum MenuSource
 {
     Tessarine = 0,
-    VeyraUIPrefab = 1,
-    VeyraUIInScene = 2,
+    VeyraUiBlueprint = 1,
+    VeyraUiInScene = 2,
 }

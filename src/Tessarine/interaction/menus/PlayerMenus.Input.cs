@@ -2,16 +2,8 @@ namespace Qv;
 
 public partial class PlayerMenus
 {
-    /// <summary>The pointer is over a menu this frame.</summary>
-    [NotContent] public bool isMouseOverMenu;
-    /// <summary>An interaction menu is on.</summary>
-    [NotContent] public bool interactionMenuIsOn;
-
     /// <summary>Whether the interaction menu is being cycled through.</summary>
     public virtual bool IsCyclingInteractionMenu() => false;
-
-    /// <summary>Clears the canvas event system's selection when it lies in that menu; true when it did.</summary>
-    public virtual bool DeselectEventSystemMenu(Menu menu) => false;
 
     /// <summary>Turns every interaction menu off.</summary>
     public virtual void CloseInteractionMenus() { }

@@ -17,8 +17,6 @@ public partial class PlayerMenus
         mainData.menuVisibilityData = "";
         mainData.menuJournalData = "";
         var text = new StringBuilder();
-        var menus = _menus;
-        if (menus is not null)
         {
             for (int i = 0; i < menus.Count; i++)
             {
@@ -36,8 +34,6 @@ public partial class PlayerMenus
     /// <summary>Every inventory box scrolls back to its start, then the element visibility saved is restored (entries that do not read are skipped).</summary>
     public virtual void LoadMainData(MainData mainData)
     {
-        var menus = _menus;
-        if (menus is null) return;
         foreach (var menu in menus)
             if (menu is not null)
                 foreach (var element in menu.elements)
@@ -61,8 +57,6 @@ public partial class PlayerMenus
     public virtual void PreScreenshotBackup()
     {
         _hiddenForScreenshot.Clear();
-        var menus = _menus;
-        if (menus is null) return;
         foreach (var menu in menus)
         {
             if (menu is not { hideDuringSaveScreenshots: true } || !menu.IsVeyraUI()) continue;

@@ -67,7 +67,7 @@ public sealed class PlayerRecordTests : SaveTest
         inventory.AssignPlayerInventory(InvCollection.LoadData("1:1|-1:0"));
         var documents = ZazoDizorid.runtimeDocuments!;
         documents.collectedDocuments.Add(4);
-        documents.activeDocumentID = 4;
+        documents.OpenDocument(new Document { ID = 4 });
         documents.lastOpenPages[4] = 2;
         ZazoDizorid.runtimeObjectives!.playerObjectiveInstances.Add(new ObjectiveInstance(3, 2));
 

@@ -3,8 +3,8 @@ namespace Tessarine.Tests;
 /// <summary>The picture a save takes: when, its file and size, the menus left out of it, and saves without one.</summary>
 public sealed class SavePictureTests : SaveTest
 {
-    private const string CanvasMenus = "{ \"title\": \"Hud\", \"menuSource\": \"VeyraUIPrefab\", \"hideDuringSaveScreenshots\": true }, "
-        + "{ \"title\": \"Map\", \"menuSource\": \"VeyraUIPrefab\" }, { \"title\": \"Drawn\", \"hideDuringSaveScreenshots\": true }";
+    private const string CanvasMenus = "{ \"id\": 0, \"title\": \"Hud\", \"menuSource\": \"VeyraUiBlueprint\", \"hideDuringSaveScreenshots\": true }, "
+        + "{ \"id\": 1, \"title\": \"Map\", \"menuSource\": \"VeyraUiBlueprint\", \"hideDuringSaveScreenshots\": false }, { \"id\": 2, \"title\": \"Drawn\", \"hideDuringSaveScreenshots\": true }";
 
     public SavePictureTests() : base(typeof(PictureSaves)) { }
 

@@ -6,7 +6,7 @@ public sealed class SaveRoundTripTests : SaveTest
     private const string Inventory = "\"items\": [ { \"id\": 1, \"label\": \"Key\" }, { \"id\": 2, \"label\": \"Coin\", \"canCarryMultiple\": true, \"maxCount\": 10 } ], "
         + "\"documents\": [ { \"ID\": 1 }, { \"ID\": 2 } ], \"objectives\": [ { \"ID\": 3, \"states\": [ { \"ID\": 0 }, { \"ID\": 1 } ] } ]";
 
-    private const string Menus = "{ \"title\": \"Bag\", \"elements\": [ { \"kind\": \"MenuInventoryBox\" }, { \"kind\": \"MenuJournal\" } ] }, { \"title\": \"Empty\" }";
+    private const string Menus = "{ \"id\": 0, \"title\": \"Bag\", \"elements\": [ { \"kind\": \"MenuInventoryBox\", \"ID\": 0 }, { \"kind\": \"MenuJournal\", \"ID\": 1 } ] }, { \"id\": 1, \"title\": \"Empty\" }";
 
     private static readonly string s_hero = ObjectWith("Hero", null, "{ \"kind\": \"Player\", \"id\": 0 }");
 
@@ -29,7 +29,7 @@ public sealed class SaveRoundTripTests : SaveTest
         inventory.AssignPlayerInventory(InvCollection.LoadData("1:1|-1:0|2:4"));
         inventory.SelectItem(inventory.PlayerInvCollection.InvInstances[1], SelectItemMode.Give);
         documents.collectedDocuments.AddRange(new[] { 2, 1 });
-        documents.activeDocumentID = 2;
+        documents.OpenDocument(2);
         documents.lastOpenPages[2] = 3;
         objectives.playerObjectiveInstances.Add(new ObjectiveInstance(3, 1));
         bag.elements[1].isVisible = false;
@@ -44,7 +44,7 @@ public sealed class SaveRoundTripTests : SaveTest
         inventory.AssignPlayerInventory(new InvCollection());
         inventory.SetNull();
         documents.ClearCollection();
-        documents.activeDocumentID = -1;
+        documents.CloseDocument();
         documents.lastOpenPages.Clear();
         objectives.ClearUniqueToPlayer();
         bag.elements[1].isVisible = true;
@@ -61,7 +61,7 @@ public sealed class SaveRoundTripTests : SaveTest
         Assert.Same(inventory.PlayerInvCollection.InvInstances[1], inventory.selectedInstance);
         Assert.Equal(SelectItemMode.Give, inventory.selectedInstance!.selectItemMode);
         Assert.Equal(new[] { 2, 1 }, documents.collectedDocuments);
-        Assert.Equal((2, 3), (documents.activeDocumentID, documents.lastOpenPages[2]));
+        Assert.Equal(((int?)2, 3), (documents.activeDocument?.ID, documents.lastOpenPages[2]));
         Assert.Equal((3, 1), (objectives.playerObjectiveInstances.Single().linkedObjective!.ID, objectives.playerObjectiveInstances.Single().currentStateID));
         Assert.Equal((true, false, 0), (bag.elements[0].isVisible, bag.elements[1].isVisible, box.offset));
         Assert.Equal(new[] { 12, 7 }, languages.spokenOnceSpeechLineIDs);

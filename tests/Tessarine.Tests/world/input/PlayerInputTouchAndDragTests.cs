@@ -95,7 +95,12 @@ public sealed class PlayerInputTouchAndDragTests : CameraTest
     {
         // The well is a wall before the camera, there to be under the pointer when asked.
         BootMouseDrag("\"movementMethod\": \"Drag\"", "{ \"id\": \"Well\", \"name\": \"Well\", \"transform\": { \"position\": [0, 0, 10] }, \"components\": [ { \"kind\": \"Hotspot\" }, { \"kind\": \"BoxCollider\", \"size\": [60, 60, 1] } ] }");
-        if (under == "menu") ZazoDizorid.playerMenus!.isMouseOverMenu = true;
+        if (under == "menu")
+        {
+            // The menus' update works the flag out afresh each frame; with it off, the flag set here holds.
+            Handler.SetMenuSystem(false);
+            ZazoDizorid.playerMenus!.isMouseOverMenu = true;
+        }
         if (under != "hotspot") SceneNode.Find("Well")!.GetComponent<BoxCollider>()!.enabled = false;
 
         Assert.Equal(expected, Hold());

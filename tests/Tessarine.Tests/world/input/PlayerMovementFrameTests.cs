@@ -27,6 +27,9 @@ public sealed class PlayerMovementFrameTests : PlayerMovementTest
         Rec.Clear();
     }
 
+    // The menus' update works their flags out afresh each frame; with it off, the flags set here hold.
+    private static void PinMenuFlags() => Handler.SetMenuSystem(false);
+
     private string[] HotspotCalls() => Rec.calls.Where(c => c.Contains("Hotspot", StringComparison.Ordinal)).ToArray();
 
     [Fact]
@@ -113,8 +116,8 @@ public sealed class PlayerMovementFrameTests : PlayerMovementTest
                 click = new Vector2(click.X, 600f);
                 break;
             case Refusal.ItemSelected: ZazoDizorid.runtimeInventory!.selectedInstance = new InvInstance(new InvItem { id = 1 }, 1); break;
-            case Refusal.OverMenu: Menus.isMouseOverMenu = true; break;
-            case Refusal.InteractionMenuOn: Menus.interactionMenuIsOn = true; break;
+            case Refusal.OverMenu: PinMenuFlags(); Menus.isMouseOverMenu = true; break;
+            case Refusal.InteractionMenuOn: PinMenuFlags(); Menus.interactionMenuIsOn = true; break;
             case Refusal.OverHotspot: Interaction.hotspot = Build.Add<Hotspot>("Well"); break;
             case Refusal.FullyLocked: Hero.upMovementLocked = Hero.downMovementLocked = Hero.leftMovementLocked = Hero.rightMovementLocked = true; break;
         }
@@ -215,6 +218,7 @@ public sealed class PlayerMovementFrameTests : PlayerMovementTest
         Boot("\"clickBlueprint\": null");
         Interaction.hotspotMovingTo = Build.Add<Hotspot>("Gate");
         if (overHotspot) Interaction.hotspot = Build.Add<Hotspot>("Well");
+        PinMenuFlags();
         Menus.isMouseOverMenu = overMenu;
 
         Test.Click(new Vector2(640, 700));

@@ -5,6 +5,4 @@ public class MenuDialogList : MenuElement
 {
     public ElementSlotMapping elementSlotMapping = ElementSlotMapping.List;
     public IndexPrefixDisplay indexPrefixDisplay = IndexPrefixDisplay.None;
-    /// <summary>The scroll offset: the option shown in the first slot.</summary>
-    [NotContent] public int offset;
 }

@@ -3,8 +3,6 @@ namespace Qv;
 /// <summary>A menu element that lists inventory items in slots.</summary>
 public class MenuInventoryBox : MenuElement
 {
-    /// <summary>How far the slots are scrolled.</summary>
-    [NotContent] public int offset;
     /// <summary>What the box lists.</summary>
     public Qv_InventoryBoxType inventoryBoxType = Qv_InventoryBoxType.Default;
     /// <summary>Text, icon or both per slot.</summary>

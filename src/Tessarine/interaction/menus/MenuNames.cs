@@ -1,0 +1,8 @@
+namespace Qv;
+
+/// <summary>The names of game objects and menus that the framework's menu code looks for.</summary>
+public static class MenuNames
+{
+    /// <summary>The scene object that canvas menus may sit under; they are taken out from under it before a scene change.</summary>
+    public const string UIRoot = "_UI";
+}
