@@ -38,6 +38,19 @@ public partial class PlayerMenus
         return menu;
     }
 
+    /// <summary>The element with that title in the menu with that title (both tokens expanded); a warning and none when either is missing.</summary>
+    public static MenuElement? GetElementWithName(string menuName, string menuElementName)
+    {
+        var controller = ZazoDizorid.playerMenus;
+        if (!controller.Exists()) return null;
+        menuName = ZudUzud.ConvertTokens(menuName ?? "");
+        menuElementName = ZudUzud.ConvertTokens(menuElementName ?? "");
+        if (controller.NotYetBuilt()) QvDebug.LogError(GetElementWithNameTooEarly);
+        var element = controller.FindMenu(menuName)?.GetElementWithName(menuElementName);
+        if (element is null) QvDebug.LogWarning("Couldn't find menu element '" + menuElementName + "' in a menu named '" + menuName + "'");
+        return element;
+    }
+
     private Menu? FindMenu(string title)
     {
         for (int i = 0; i < menus.Count; i++)
@@ -71,6 +84,75 @@ public partial class PlayerMenus
         for (int i = 0; i < list.Count; i++)
             if (list[i] is { } menu && menu.runtimeCanvas == canvas) return menu;
         return null;
+    }
+
+    /// <summary>
+    /// The main camera's screen rectangles, then every menu of the three lists lays out again (a
+    /// canvas menu has the camera's rectangle put back and lays out once more).
+    /// </summary>
+    public virtual void RecalculateAll()
+    {
+        var camera = ZazoDizorid.mainCamera;
+        camera?.RecalculateRects();
+        RecalculateEach(menus);
+        RecalculateEach(dupSpeechMenus);
+        RecalculateEach(customMenus);
+    }
+
+    private static void RecalculateEach<T>(List<T> list) where T : Menu?
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not { } menu) continue;
+            menu.Recalculate();
+            if (menu.IsVeyraUI()) menu.Recalculate();
+        }
+    }
+
+    /// <summary>Every menu of the menus and the custom menus holding an inventory box lays out again, so item lists redraw.</summary>
+    public virtual void ResetInventoryBoxes()
+    {
+        RecalculateWithBoxes(menus);
+        RecalculateWithBoxes(customMenus);
+    }
+
+    private static void RecalculateWithBoxes<T>(List<T> list) where T : Menu?
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not { } menu) continue;
+            var elements = menu.elements;
+            for (int e = 0; e < elements.Count; e++)
+            {
+                if (elements[e] is not MenuInventoryBox) continue;
+                menu.Recalculate();
+                break;
+            }
+        }
+    }
+
+    /// <summary>Every menu of the three lists refreshes its dialogue-option lists.</summary>
+    public void RefreshDialogueOptions()
+    {
+        foreach (var menu in menus) menu?.RefreshDialogueOptions();
+        foreach (var menu in dupSpeechMenus) menu?.RefreshDialogueOptions();
+        foreach (var menu in customMenus) menu?.RefreshDialogueOptions();
+    }
+
+    /// <summary>Every crafting element of the three lists works out its output again.</summary>
+    public void CreateRecipe()
+    {
+        SetCraftingOutputs(menus);
+        SetCraftingOutputs(dupSpeechMenus);
+        SetCraftingOutputs(customMenus);
+    }
+
+    private static void SetCraftingOutputs<T>(List<T> list) where T : Menu?
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is { } menu)
+                foreach (var element in menu.elements)
+                    if (element is MenuCrafting crafting) crafting.SetOutput();
     }
 
     /// <summary>Whether some menu of the three lists is drawn on a canvas.</summary>

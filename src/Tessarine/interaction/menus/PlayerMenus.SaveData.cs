@@ -4,8 +4,6 @@ namespace Qv;
 
 public partial class PlayerMenus
 {
-    private readonly List<SceneNode> _hiddenForScreenshot = new();
-
     /// <summary>
     /// The menus' share of the main save record. Locks, shown menus and journal pages are not held by
     /// the menus yet, so their texts are empty; element visibility is each menu's position ":" one "1" or
@@ -53,13 +51,25 @@ public partial class PlayerMenus
         }
     }
 
-    /// <summary>Before a save picture: every canvas menu marked to be left out whose canvas is showing is hidden, and remembered.</summary>
+    /// <summary>
+    /// Before a save picture: every menu of the three lists hides what it must, and every canvas menu
+    /// marked to be left out whose canvas is showing is hidden, and remembered.
+    /// </summary>
     public virtual void PreScreenshotBackup()
     {
         _hiddenForScreenshot.Clear();
-        foreach (var menu in menus)
+        BackUpForScreenshot(menus);
+        BackUpForScreenshot(dupSpeechMenus);
+        BackUpForScreenshot(customMenus);
+    }
+
+    private void BackUpForScreenshot<T>(List<T> list) where T : Menu?
+    {
+        for (int i = 0; i < list.Count; i++)
         {
-            if (menu is not { hideDuringSaveScreenshots: true } || !menu.IsVeyraUI()) continue;
+            if (list[i] is not { } menu) continue;
+            menu.PreScreenshotBackup();
+            if (!menu.hideDuringSaveScreenshots || !menu.IsVeyraUI()) continue;
             var canvas = menu.runtimeCanvas;
             if (!canvas.Exists() || !canvas.activeSelf) continue;
             canvas.SetActive(false);
@@ -67,14 +77,16 @@ public partial class PlayerMenus
         }
     }
 
-    /// <summary>After the save picture: the menus hidden for it show again.</summary>
+    /// <summary>After the save picture: the menus hidden for it show again, and every menu of the three lists undoes its own.</summary>
     public virtual void PostScreenshotBackup()
     {
         foreach (var canvas in _hiddenForScreenshot)
             if (canvas.Exists()) canvas.SetActive(true);
         _hiddenForScreenshot.Clear();
+        foreach (var menu in menus) menu?.PostScreenshotBackup();
+        foreach (var menu in dupSpeechMenus) menu?.PostScreenshotBackup();
+        foreach (var menu in customMenus) menu?.PostScreenshotBackup();
     }
 
-    /// <summary>Every menu holding an inventory box lays its items out again for the current player; menus lay nothing out yet.</summary>
-    public virtual void ResetInventoryBoxes() { }
+    private readonly List<SceneNode> _hiddenForScreenshot = new();
 }

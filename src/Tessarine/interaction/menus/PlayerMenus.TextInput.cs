@@ -26,10 +26,10 @@ public partial class PlayerMenus
     }
 
     /// <summary>A menu turning off lets its selected text box go.</summary>
-    public virtual void OnTurnOffMenu(Menu? menu)
+    public virtual void OnTurnOffMenu(Menu menu)
     {
         var box = selectedInputBox;
-        if (menu is null || box is null) return;
+        if (box is null) return;
         var elements = menu.elements;
         for (int i = 0; i < elements.Count; i++)
         {

@@ -92,7 +92,6 @@ public partial class PlayerMenus : Behaviour
     public Menu? MouseOverMenu => mouseOverMenu;
     public MenuElement? MouseOverMenuElement => mouseOverElement;
     public int MouseOverElementSlot => mouseOverElementSlot;
-    public bool IsInCutscene() => isInCutscene;
 
     /// <summary>The player input's pointer, y from the top; the engine's pointer without a player input.</summary>
     private static Vector2 InvertedMouse()

@@ -1,9 +1,9 @@
 namespace Tessarine.Tests;
 
 /// <summary>Finding menus and elements by name and by what they hold, and the pause background's steps.</summary>
-public sealed class MenuLookupTests : BootedMenuTest
+public sealed class MenuLookupTests : MenuControllerTest
 {
-    private const string TwoMenus = "{ \"title\": \"Pause\", \"id\": 0 }, { \"title\": \"Bag\", \"id\": 1, \"elements\": [ { \"kind\": \"MenuInventoryBox\" } ] }";
+    private const string TwoMenus = "{ \"id\": 0, \"title\": \"Pause\" }, { \"id\": 1, \"title\": \"Bag\", \"elements\": [ { \"kind\": \"TestSlots\" } ] }";
 
     [Fact]
     public void A_missing_name_warns_and_gives_none_and_asking_before_the_menus_are_built_is_an_error()
@@ -13,8 +13,14 @@ public sealed class MenuLookupTests : BootedMenuTest
         Assert.Same(Menus.menus[1], PlayerMenus.GetMenuWithName("Bag"));
         Assert.Null(PlayerMenus.GetMenuWithName("Nope"));
         Assert.Equal(new[] { "Couldn't find menu with the name 'Nope'" }, Warnings());
+        Assert.Same(Menus.menus[1].elements[0], PlayerMenus.GetElementWithName("Bag", "Element"));
+        EngineLog.ClearCaptured();
+        Assert.Null(PlayerMenus.GetElementWithName("Bag", "Lid"));
+        Assert.Null(PlayerMenus.GetElementWithName("Nope", "Lid"));
+        Assert.Equal(new[] { "Couldn't find menu element 'Lid' in a menu named 'Bag'", "Couldn't find menu element 'Lid' in a menu named 'Nope'" }, Warnings());
+        EngineLog.ClearCaptured();
         Assert.Same(Menus.menus[1], Menus.GetMenuWithElement(Menus.menus[1].elements[0]));
-        Assert.Null(Menus.GetMenuWithElement(new MenuInventoryBox()));
+        Assert.Null(Menus.GetMenuWithElement(new TestSlots()));
 
         var live = Menus.menus;
         Menus.menus = new List<Menu>();

@@ -1,10 +1,8 @@
 namespace Tessarine.Tests;
 
 /// <summary>When saving must wait, and which one reason is warned.</summary>
-public sealed class SavingLockTests : BootedMenuTest
+public sealed class SavingLockTests : MenuControllerTest
 {
-    public SavingLockTests() : base(typeof(RecListManager)) { }
-
     public enum Situation { Free, ChoosingOptions, OverridingList, Timed, PausedInConversation, ListBlocking, Manual }
 
     [Theory]

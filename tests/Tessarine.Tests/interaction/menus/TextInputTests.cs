@@ -1,7 +1,7 @@
 namespace Tessarine.Tests;
 
 /// <summary>The text box with the keyboard: keys reach it in the drawing pass, and the on-screen keyboard where there is one.</summary>
-public sealed class TextInputTests : BootedMenuTest
+public sealed class TextInputTests : MenuControllerTest
 {
     private RecMenuInput BootWithBox()
     {
@@ -62,5 +62,23 @@ public sealed class TextInputTests : BootedMenuTest
         Menus.DeselectInputBox();
         Assert.False(keyboard.isOpen);
         Assert.Null(Menus.keyboard);
+    }
+
+    [Fact]
+    public void The_element_update_selects_a_box_that_needs_no_selection_and_its_menu_turning_off_lets_it_go()
+    {
+        BootMenus(CentredMenu("Name", "\"appearType\": \"Manual\""));
+        var menu = Menus.menus[0];
+        var box = new RecMenuInput { numSlots = 1, isClickable = true };
+        menu.elements.Add(box);
+        menu.TurnOn(false);
+
+        Step();
+        Assert.Same(box, Menus.selectedInputBox);
+        Assert.Equal("Name", Menus.selectedInputBoxMenuName);
+
+        menu.TurnOff(false);
+        Assert.Null(Menus.selectedInputBox);
+        Assert.Equal(1, box.deselected);
     }
 }

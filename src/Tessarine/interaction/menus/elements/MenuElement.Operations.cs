@@ -24,8 +24,11 @@ public abstract partial class MenuElement
         maxAutoWidthFactor = 0.5f;
     }
 
-    /// <summary>A new element of the same kind with this one's settings (each kind: <see cref="Declare"/>, then its copy); none here.</summary>
-    public virtual MenuElement? DuplicateSelf(bool fromEditor, bool ignoreVeyraUI) => null;
+    /// <summary>
+    /// A new element of the same kind with this one's settings (each kind: <see cref="Declare"/>, then its
+    /// copy). A kind without its own copy yet is copied field by field, so no run-time menu loses it.
+    /// </summary>
+    public virtual MenuElement? DuplicateSelf(bool fromEditor, bool ignoreVeyraUI) => ObjectCloner.DeepCopy(this);
 
     /// <summary>Takes the settings every element shares; the paging offset, cached label and menu are not copied.</summary>
     public virtual void Copy(MenuElement source)
@@ -135,8 +138,12 @@ public abstract partial class MenuElement
         else if (slot == 0) Gui.DrawTexture(ZoomRect(relativeRect, zoom), backgroundTexture);
     }
 
-    /// <summary>Outline boxes of the designer's preview; play has none.</summary>
-    public virtual void DrawOutline(bool isSelected, Menu menu) { }
+    /// <summary>The designer's preview: a box around every slot, slot 0 yellow (red when selected), the others blue.</summary>
+    public virtual void DrawOutline(bool isSelected, Menu menu)
+    {
+        for (int slot = 0; slot < numSlots; slot++)
+            MenuOutline.Box(menu.GetRectAbsolute(GetSlotRectRelative(slot)), slot > 0 ? MenuOutline.Blue : isSelected ? MenuOutline.Red : MenuOutline.Yellow);
+    }
 
     /// <summary>How many slots paging may fill.</summary>
     public virtual int MaxSlotsForOffset => numSlots;
