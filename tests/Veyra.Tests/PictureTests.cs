@@ -124,4 +124,15 @@ public sealed class PictureTests : VeyraTestBase
         Assert.Equal((p.pixels[0], p.pixels[0], (byte)77), (p.pixels[1], p.pixels[2], p.pixels[3]));
         Assert.Equal((p.pixels[0], Picture.GammaToLinear(255), (byte)188), (p.pixels[5], p.pixels[6], p.pixels[7]));
     }
+
+    [Fact]
+    public void A_texture_made_from_a_picture_counts_as_live_until_it_is_destroyed()
+    {
+        int before = Texture.LiveCount;
+        var texture = new Texture(new Picture(2, 2, 4), "Shot");
+        Assert.Equal(before + 1, Texture.LiveCount);
+        World.DestroyNow(texture);
+        World.DestroyNow(texture);
+        Assert.Equal(before, Texture.LiveCount);
+    }
 }

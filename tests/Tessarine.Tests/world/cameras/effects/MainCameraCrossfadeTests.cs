@@ -52,6 +52,7 @@ public sealed class MainCameraCrossfadeTests : CameraTest
         Assert.False(Main.isCrossfading);
         Assert.True(picture.IsDestroyed);
 
+        int live = Texture.LiveCount;
         var made = new List<Texture>();
         for (int i = 0; i < 100; i++)
         {
@@ -62,6 +63,7 @@ public sealed class MainCameraCrossfadeTests : CameraTest
         Step(8);
         Assert.All(made, t => Assert.True(t.IsDestroyed));
         Assert.Null(Main.crossfadeTexture);
+        Assert.Equal(live, Texture.LiveCount);
     }
 
     [Fact]
