@@ -25,6 +25,7 @@ public static class GameRunner
         DemoKeys.Install();
         DemoSaveKeys.Install();
         DemoMusic.Install();
+        DemoCameraKeys.Install();
     }
 
     public static int Run(AppOptions options, IBackend? backend = null)
@@ -59,6 +60,7 @@ public static class GameRunner
             return 1;
         }
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        if (options.SafeArea is var (left, bottom, right, top)) Screen.SetSafeAreaInset(left, bottom, right, top);
         try
         {
             StartFirstScene();

@@ -51,6 +51,9 @@ public sealed class AppTests : IDisposable
     [InlineData("--fast", "Unknown option '--fast'.")]
     [InlineData("--seed seven", "--seed needs a whole number.")]
     [InlineData("--seed 1.5", "--seed needs a whole number.")]
+    [InlineData("--safe-area 0,0,0", "--safe-area needs four whole numbers")]
+    [InlineData("--safe-area 0,0,-1,120", "--safe-area needs four whole numbers")]
+    [InlineData("--safe-area a,0,0,0", "--safe-area needs four whole numbers")]
     public void Unusable_options_are_refused_with_exit_two(string args, string message)
     {
         int code = _app.Run(args.Split(' '));

@@ -111,4 +111,28 @@ public sealed class PictureTests : VeyraTestBase
         Near(Color.Red, big.GetPixel(10, 40), 0.001f);
         Assert.Throws<ArgumentOutOfRangeException>(() => p.Scaled(0, 5));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(255, 255)]
+    [InlineData(188, 128)]
+    public void Gamma_to_linear_follows_the_standard_curve_and_keeps_alpha(byte gamma, byte linear)
+    {
+        var p = new Picture(2, 1, 4, new byte[] { gamma, gamma, gamma, 77, 0, gamma, 255, 188 });
+        p.ToLinear();
+        Assert.InRange(p.pixels[0], linear - 1, linear + 1);
+        Assert.Equal((p.pixels[0], p.pixels[0], (byte)77), (p.pixels[1], p.pixels[2], p.pixels[3]));
+        Assert.Equal((p.pixels[0], Picture.GammaToLinear(255), (byte)188), (p.pixels[5], p.pixels[6], p.pixels[7]));
+    }
+
+    [Fact]
+    public void A_texture_made_from_a_picture_counts_as_live_until_it_is_destroyed()
+    {
+        int before = Texture.LiveCount;
+        var texture = new Texture(new Picture(2, 2, 4), "Shot");
+        Assert.Equal(before + 1, Texture.LiveCount);
+        World.DestroyNow(texture);
+        World.DestroyNow(texture);
+        Assert.Equal(before, Texture.LiveCount);
+    }
 }

@@ -231,6 +231,7 @@ public static partial class World
                 break;
             default:
                 obj.IsDestroyed = true;
+                if (obj is Texture texture) texture.Released();
                 break;
         }
     }

@@ -151,6 +151,32 @@ public sealed class Picture
     /// <summary>Decodes a picture file into RGB (24-bit) pixels; null when it cannot be read.</summary>
     public static Picture? DecodeRgb(byte[] bytes) => Decode(bytes, withAlpha: false);
 
+    private static readonly byte[] s_gammaToLinear = BuildGammaToLinear();
+
+    // Gamma-encoded bytes to linear ones through the standard sRGB curve, worked out once.
+    private static byte[] BuildGammaToLinear()
+    {
+        var table = new byte[256];
+        for (int i = 0; i < 256; i++)
+        {
+            double c = i / 255.0;
+            double linear = c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+            table[i] = (byte)Math.Round(linear * 255.0);
+        }
+        return table;
+    }
+
+    /// <summary>The byte a gamma-encoded channel becomes in linear colour.</summary>
+    public static byte GammaToLinear(byte value) => s_gammaToLinear[value];
+
+    /// <summary>Converts every pixel's red, green and blue from gamma to linear colour in place; alpha is kept.</summary>
+    public void ToLinear()
+    {
+        var table = s_gammaToLinear;
+        for (int i = 0; i < pixels.Length; i++)
+            if (channels != 4 || i % 4 != 3) pixels[i] = table[pixels[i]];
+    }
+
     /// <summary>
     /// A copy at another size. <see cref="PictureFilter.Box"/> averages the source pixels each target
     /// pixel covers (the right filter for shrinking); <see cref="PictureFilter.Bilinear"/> blends the

@@ -13,6 +13,24 @@ public class Texture : Asset
     {
         SetPicture(picture);
         this.name = name;
+        s_live++;
+        _counted = true;
+    }
+
+    private static int s_live;
+    private bool _counted;
+
+    static Texture() => Statics.Register(static () => s_live = 0);
+
+    /// <summary>How many textures made from a picture are not destroyed yet, so a test can see pictures let go.</summary>
+    public static int LiveCount => s_live;
+
+    // Destroying a picture texture takes it off the count.
+    internal void Released()
+    {
+        if (!_counted) return;
+        _counted = false;
+        s_live--;
     }
 
     public int width { get; private set; }

@@ -31,6 +31,13 @@ public abstract class ElementTest : MenuControllerTest
         Menu.TurnOn(false);
     }
 
+    /// <summary>As <see cref="BootMenu"/>, with the controller's drawing of menus switched off: the test draws the elements itself, once.</summary>
+    protected void BootHandDrawnMenu(string menuFields = "", params (string manager, string json)[] managers)
+    {
+        BootMenu(menuFields, managers);
+        ZazoDizorid.stateHandler!.SetMenuSystem(false);
+    }
+
     /// <summary>A designer's new element of the kind in the menu, set up by <paramref name="setUp"/>, then started as play starts it.</summary>
     protected T Add<T>(Action<T>? setUp = null) where T : MenuElement, new()
     {

@@ -76,8 +76,13 @@ public abstract class SaveTest : EngineTest
     /// <summary>The kind of the main camera component of each scene.</summary>
     protected virtual string MainCameraKind => "MainCamera";
 
-    protected string MainCameraObject() =>
-        ObjectWith("Camera", "\"tag\": \"MainCamera\"", "{ \"kind\": \"Camera\", \"backgroundColor\": \"#336699\" }", MainCameraKind);
+    /// <summary>The main camera object, with a small black fade texture (a scene change covers the view with it).</summary>
+    protected string MainCameraObject()
+    {
+        WriteBytes("textures/Fade.png", new Picture(2, 2, 4).EncodePng());
+        return ObjectWith("Camera", "\"tag\": \"MainCamera\"", "{ \"kind\": \"Camera\", \"backgroundColor\": \"#336699\" }",
+            "{ \"kind\": \"" + MainCameraKind + "\", \"fadeTexture\": { \"asset\": \"textures/Fade.png\" } }");
+    }
 
     private void Listen()
     {

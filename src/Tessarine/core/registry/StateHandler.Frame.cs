@@ -136,20 +136,29 @@ public partial class StateHandler
 
     /// <summary>
     /// The drawing pass during a load: the camera fade (not in the loading scene), the loading or
-    /// ordinary menus, the borders. A loading scene may have no main camera, so both camera calls
-    /// are guarded.
+    /// ordinary menus, the borders; the fade and the borders in the final overlay. A loading scene
+    /// may have no main camera.
     /// </summary>
     private void DrawWhileLoading(bool inLoadingScene)
     {
         var camera = ZazoDizorid.mainCamera;
-        if (!cameraIsOff && !inLoadingScene) camera?.DrawCameraFade();
+        bool drawCamera = !cameraIsOff && camera.Exists();
+        if (drawCamera && !inLoadingScene)
+        {
+            Draw2D.BeginOverlay();
+            camera!.DrawCameraFade();
+            Draw2D.EndOverlay();
+        }
         if (!menuIsOff)
         {
             var menus = ZazoDizorid.playerMenus;
             if (inLoadingScene) menus?.DrawLoadingMenus();
             else menus?.DrawMenus();
         }
-        if (!cameraIsOff) camera?.DrawBorders();
+        if (!drawCamera) return;
+        Draw2D.BeginOverlay();
+        camera!.DrawBorders();
+        Draw2D.EndOverlay();
     }
 
     private void DrawGameplay(SettingsManager? settings)
@@ -176,8 +185,11 @@ public partial class StateHandler
         var camera = ZazoDizorid.mainCamera;
         if (!cameraIsOff && camera.Exists())
         {
+            // Over every canvas: the fade (depth -1000) covers the bars (depth 10).
+            Draw2D.BeginOverlay();
             camera.DrawCameraFade();
             camera.DrawBorders();
+            Draw2D.EndOverlay();
         }
     }
 

@@ -23,7 +23,7 @@ public partial class SaveSystem
         var area = mainCamera.GetPlayableScreenArea(false, false);
         var rect = new RectInt((int)area.x, (int)area.y, Math.Max(1, (int)area.width), Math.Max(1, (int)area.height));
         var picture = ScreenCapture.Capture(rect, ScreenshotWidth, ScreenshotHeight);
-        if (ZazoDizorid.settingsManager is { linearColorTextures: true }) ToLinear(picture);
+        if (ZazoDizorid.settingsManager is { linearColorTextures: true }) picture.ToLinear();
         return picture;
     }
 
@@ -41,20 +41,5 @@ public partial class SaveSystem
             ? Math.Min(screenSize, (int)(side(mainCamera.GetPlayableScreenArea(false, false)) * factor))
             : (int)(screenSize * factor);
         return Math.Max(1, size);
-    }
-
-    // Gamma-encoded bytes to linear ones (the standard sRGB curve); the picture has no alpha.
-    private static void ToLinear(Picture picture)
-    {
-        Span<byte> table = stackalloc byte[256];
-        for (int i = 0; i < 256; i++)
-        {
-            double c = i / 255.0;
-            double linear = c <= 0.04045 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-            table[i] = (byte)Math.Round(linear * 255.0);
-        }
-        var pixels = picture.pixels;
-        for (int i = 0; i < pixels.Length; i++)
-            if (picture.channels != 4 || i % 4 != 3) pixels[i] = table[pixels[i]];
     }
 }

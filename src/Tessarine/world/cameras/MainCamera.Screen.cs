@@ -2,14 +2,99 @@ namespace Qv;
 
 public partial class MainCamera
 {
-    // The screen rectangles for a picture without bars (border width 0). Bars, the border camera,
-    // the camera's own viewport, menu limiting and split screen come with the borders themselves.
+    public const string NoBorderTextureWarning = "Cannot draw camera borders because no Fade texture is assigned in the MainCamera!";
+    public const string BorderCameraName = "BorderCamera";
 
-    /// <summary>Works the playable rectangles out again and announces the new playable area while playing.</summary>
+    // The borders warning is told once until the bars go or a texture arrives; the canvas-menu
+    // warning once per limiting menu and render mode.
+    private bool _warnedBorders;
+    private Menu? _warnedCanvasMenu;
+    private RenderMode _warnedCanvasMode;
+
+    /// <summary>
+    /// The bars and border camera, the playable rectangles, the camera's viewport and the canvas
+    /// correction, worked out again; the split rig takes its share again; the new playable area is
+    /// announced while playing.
+    /// </summary>
     public void RecalculateRects()
     {
+        if (SetAspectRatio()) CreateBorderCamera();
         CalculatePlayableScreenArea();
+        SetCameraRect();
+        CalculateVeyraUIAspectRatioCorrection();
+        if (isSplitScreen && splitCamera.Exists()) splitCamera.SetSplitScreen();
         if (Application.isPlaying) ZazoDizorid.eventManager?.Call_OnUpdatePlayableScreenArea();
+    }
+
+    /// <summary>
+    /// Whether bars are wanted, setting their width, orientation and the two rectangles (top-down, in
+    /// the safe area). A zero safe height (a minimised window) leaves the bars as they were.
+    /// </summary>
+    private bool SetAspectRatio()
+    {
+        var safe = QvScreen.safeArea;
+        if (safe.height <= 0f) return borderWidth > 0f || borderCam.Exists();
+        float aspect = safe.width / safe.height;
+        var settings = ZazoDizorid.settingsManager;
+        if (!settings.Exists() || settings.AspectRatioEnforcement == AspectRatioEnforcement.NoneEnforced
+            || NearlyEqual(aspect, settings.wantedAspectRatio))
+        {
+            if (borderWidth != 0f) _warnedBorders = false;
+            borderWidth = 0f;
+            if (borderCam.Exists()) World.DestroyNow(borderCam.sceneNode);
+            borderCam = null;
+            return false;
+        }
+        float wanted = settings.wantedAspectRatio, max = settings.maxAspectRatio;
+        var enforcement = settings.AspectRatioEnforcement;
+        if (enforcement == AspectRatioEnforcement.Range && aspect > max)
+        {
+            borderOrientation = MenuOrientation.Vertical;
+            borderWidth = (1f - max / aspect) / 2f;
+        }
+        else if (aspect > wanted)
+        {
+            borderOrientation = MenuOrientation.Vertical;
+            borderWidth = enforcement == AspectRatioEnforcement.Range ? 0f : (1f - wanted / aspect) / 2f;
+        }
+        else
+        {
+            borderOrientation = MenuOrientation.Horizontal;
+            borderWidth = (1f - aspect / wanted) / 2f;
+        }
+        if (borderOrientation == MenuOrientation.Vertical)
+        {
+            borderRect1 = new Rect(0f, 0f, borderWidth * safe.width, safe.height);
+            borderRect2 = new Rect((1f - borderWidth) * safe.width, 0f, borderWidth * safe.width, safe.height);
+        }
+        else
+        {
+            borderRect1 = new Rect(0f, 0f, safe.width, borderWidth * safe.height);
+            borderRect2 = new Rect(0f, (1f - borderWidth) * safe.height, safe.width, borderWidth * safe.height);
+        }
+        float dx = safe.x, dy = QvScreen.height - safe.height - safe.y;
+        borderRect1 = new Rect(borderRect1.x + dx, borderRect1.y + dy, borderRect1.width, borderRect1.height);
+        borderRect2 = new Rect(borderRect2.x + dx, borderRect2.y + dy, borderRect2.width, borderRect2.height);
+        return true;
+    }
+
+    // Within rounding of each other, relative to the larger.
+    private static bool NearlyEqual(float a, float b) =>
+        MathF.Abs(a - b) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    /// <summary>While playing, once: a black camera under every other, child of this one, so the bars and margins are black.</summary>
+    private void CreateBorderCamera()
+    {
+        if (!Application.isPlaying || borderCam.Exists()) return;
+        if (ZazoDizorid.settingsManager is not { renderBorderCamera: true }) return;
+        var node = new SceneNode(BorderCameraName);
+        node.transform.SetParent(Transform, false);
+        var camera = node.AddComponent<Camera>();
+        camera.depth = int.MinValue;
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = new Color(0f, 0f, 0f, 1f);
+        camera.cullingMask = 0;
+        borderCam = camera;
     }
 
     /// <summary>The safe area less the bars, in the screen, relative and top-down forms, and its diagonal.</summary>
@@ -71,13 +156,12 @@ public partial class MainCamera
     /// The point inside the framework-drawn menu that bounds the cursor, if any, then at least one
     /// pixel inside the safe area less the borders (fractions of the safe area).
     /// </summary>
-    private static Vector2 LimitVector(Vector2 point, float xBorder, float yBorder)
+    private Vector2 LimitVector(Vector2 point, float xBorder, float yBorder)
     {
         var menu = ZazoDizorid.playerCursor?.limitCursorToMenu;
-        if (menu is not null && !menu.IsVeyraUI())
+        if (menu is not null && MenuLimit(menu) is { } r)
         {
             float h = QvScreen.height;
-            var r = menu.GetRect();
             point.X = Math.Clamp(point.X, r.x, Math.Max(r.x, r.x + r.width));
             point.Y = Math.Clamp(point.Y, h - r.y - r.height, Math.Max(h - r.y - r.height, h - r.y));
         }
@@ -101,9 +185,4 @@ public partial class MainCamera
 
     public bool IsOrthographic() => Camera is { orthographic: true };
 
-    /// <summary>The viewport (fractions of the screen) a view takes; without split screen, the playable area.</summary>
-    public Rect GetSplitScreenRect(bool isMainCamera) => GetPlayableScreenArea(true, false);
-
-    /// <summary>Drawing pass: the bars outside the playable area.</summary>
-    public virtual void DrawBorders() { }
 }

@@ -256,12 +256,6 @@ public partial class MainCamera : Behaviour
         return main.Transform;
     }
 
-    /// <summary>The camera's share of a player's record; camera saving comes with the fades, shake and split screen, so the record passes through.</summary>
-    public virtual PlayerData SaveData(PlayerData playerData) => playerData;
-
-    /// <summary>Takes the camera state a player's record holds; camera saving comes with the fades, shake and split screen.</summary>
-    public virtual void LoadData(PlayerData playerData, bool snapCamera = true) { }
-
     private static readonly System.Action s_drawStatus = static () => ZazoDizorid.mainCamera?.DrawStatus();
     private _Camera? _statusRig;
     private string _statusText = "";

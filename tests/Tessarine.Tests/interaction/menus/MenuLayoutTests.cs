@@ -253,8 +253,8 @@ public sealed class MenuLayoutTests : MenuTest
     public void A_playable_area_without_height_gives_zero_percent_sizes_not_infinity()
     {
         var camera = Build.Add<MainCamera>("Camera");
-        camera.borderWidth = 0.5f;
-        camera.borderOrientation = MenuOrientation.Horizontal;
+        // A safe area with no height, as a minimised window gives.
+        Screen.SetSafeAreaInset(0f, 0f, 0f, Screen.height);
         camera.RecalculateRects();
         ZazoDizorid.mainCamera = camera;
         var element = Element("Only", width: 100, height: 50);

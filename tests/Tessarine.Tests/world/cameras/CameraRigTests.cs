@@ -152,10 +152,13 @@ public sealed class CameraRigTests : CameraTest
         Step();
 
         Main.SetTimelineOverride(Rig("CamB"), null, 0f, 2f);
-        Step(2);
         Near(new Vector3(8, 0, 0), Main.Transform.position);
         Assert.Equal(0.4f, Main.shakeIntensity, 5);
         Assert.Equal(CameraShakeEffect.TranslateAndRotate, Main.shakeEffect);
+        Step(2);
+        // The track's shake lasts the frame it was set in: one offset of at most 0.4 × 0.5, then spent.
+        Near(new Vector3(8, 0, 0), Main.Transform.position, 0.2f);
+        Assert.Equal(0f, Main.shakeIntensity);
 
         Main.SetTimelineOverride(null, Rig("CamB"), 0.25f);
         Near(new Vector3(2, 0, 0), Main.Transform.position);

@@ -9,7 +9,7 @@ public sealed class ElementTextDrawingTests : ElementTest
     [Fact]
     public void Text_effects_draw_through_the_effect_drawing_with_the_elements_colour_and_size()
     {
-        BootMenu();
+        BootHandDrawnMenu();
         var label = Add<MenuLabel>(l => (l.label, l.textEffects, l.effectColour, l.outlineSize, l.relativeRect) =
             ("Hay", TextEffects.Outline, Color.Red, 3f, new Rect(0, 0, 100, 20)));
 
@@ -26,7 +26,7 @@ public sealed class ElementTextDrawingTests : ElementTest
     [InlineData(true, 2)]
     public void Labels_wrap_at_their_rectangle_and_toggles_do_not(bool label, int lines)
     {
-        BootMenu();
+        BootHandDrawnMenu();
         const string text = "Fix the barn roof";
         float width = Font.Default.MeasureWidth("Fix the barn", 16) + 1f;
         MenuElement element = label
@@ -45,7 +45,7 @@ public sealed class ElementTextDrawingTests : ElementTest
     [InlineData(1f, 15f, 15f)]
     public void A_zoom_below_1_scales_the_font_size_to_the_truncated_product(float zoom, float size, float drawn)
     {
-        BootMenu();
+        BootHandDrawnMenu();
         var button = Add<MenuButton>(b => (b.label, b.relativeRect) = ("Go", new Rect(0, 0, 100, 40)));
         button.PreDisplay(0, 0, false);
 

@@ -9,7 +9,7 @@ public sealed class MenuGraphicTests : ElementTest
     [Fact]
     public void A_fixed_graphic_draws_its_icon_over_its_zoomed_rectangle()
     {
-        BootMenu();
+        BootHandDrawnMenu();
         var icon = new Texture(new Picture(8, 8, 4), "Bell");
         var graphic = Add<MenuGraphic>(g => (g.graphic.texture, g.relativeRect) = (icon, new Rect(10, 20, 40, 40)));
 
@@ -23,7 +23,7 @@ public sealed class MenuGraphicTests : ElementTest
     public void A_document_graphic_draws_the_open_documents_picture()
     {
         WriteBytes("textures/Map.png", new Picture(4, 2, 4).EncodePng());
-        BootMenu("", ("InventoryManager", """{ "kind": "InventoryManager", "documents": [ { "ID": 1, "title": "Map", "texture": { "asset": "textures/Map.png" } } ] }"""));
+        BootHandDrawnMenu("", ("InventoryManager", """{ "kind": "InventoryManager", "documents": [ { "ID": 1, "title": "Map", "texture": { "asset": "textures/Map.png" } } ] }"""));
         var graphic = Add<MenuGraphic>(g => (g.graphicType, g.relativeRect) = (Qv_GraphicType.DocumentTexture, new Rect(0, 0, 40, 20)));
         ZazoDizorid.runtimeDocuments!.OpenDocument(1);
 
@@ -41,7 +41,7 @@ public sealed class MenuGraphicTests : ElementTest
     [InlineData(true, true, 1)]
     public void An_animated_portrait_draws_the_lip_sync_frame_while_its_character_lip_syncs_and_frame_0_when_quiet(bool talking, bool lipSyncing, int frame)
     {
-        BootMenu();
+        BootHandDrawnMenu();
         var sheet = new Texture(new Picture(8, 4, 4), "Faces");
         var farmer = new SceneNode("Farmer").AddComponent<NPC>();
         (farmer.portraitIcon.texture, farmer.portraitIcon.isAnimated, farmer.portraitIcon.numFrames, farmer.portraitIcon.numCols) = (sheet, true, 2, 2);
@@ -62,7 +62,7 @@ public sealed class MenuGraphicTests : ElementTest
     [Fact]
     public void Quitting_clears_every_graphics_cached_frames()
     {
-        BootMenu();
+        BootHandDrawnMenu();
         var icon = new Texture(new Picture(4, 4, 4), "Bell");
         var graphic = Add<MenuGraphic>(g => g.graphic.texture = icon);
         graphic.graphic.texture2D = icon;
