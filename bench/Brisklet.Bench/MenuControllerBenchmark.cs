@@ -7,15 +7,18 @@ using Veyra;
 namespace Brisklet.Bench;
 
 /// <summary>
-/// The headless frame of the real Yard with none or 12 framework menus of 10 one-slot elements each, all
-/// on, the pointer over one slot: the menu update (appear rule, placement, every slot's display state and
-/// hover) and the drawing pass (group, background, every slot's label). The difference of the two divided
-/// by 120 is one slot's cost.
+/// The real Yard with none or 12 framework menus of 10 one-slot elements each, all on, the pointer over
+/// one slot. <see cref="UpdateAllMenus"/> is the menus' update (appear rule, placement, every slot's display
+/// state and hover): its difference between 12 and none, divided by 120, is one slot's update. A frame
+/// whose drawing pass draws the menus ten times more, less a plain frame, divided by 10 and by 120, is one
+/// slot's drawing (group, background, label, written to the draw list).
 /// </summary>
 [MemoryDiagnoser]
 public class MenuControllerBenchmark
 {
     private TestHost? _host;
+    private PlayerMenus? _controller;
+    private ExtraDraws? _extra;
 
     [Params(0, 12)]
     public int Menus;
@@ -31,6 +34,18 @@ public class MenuControllerBenchmark
 
         public override void Display(GuiStyle style, int slot, float zoom, bool isActive) =>
             Gui.Label(ZoomRect(GetSlotRectRelative(slot), zoom), title, style);
+    }
+
+    /// <summary>Draws the menus again in the drawing pass, as many times as asked.</summary>
+    private sealed class ExtraDraws : Behaviour
+    {
+        public int times;
+
+        protected internal override void OnDrawGui()
+        {
+            var controller = ZazoDizorid.playerMenus!;
+            for (int i = 0; i < times; i++) controller.DrawMenus();
+        }
     }
 
     [GlobalSetup]
@@ -63,11 +78,27 @@ public class MenuControllerBenchmark
             var centre = first.GetSlotCentre(first.elements[3], 0);
             ZazoDizorid.playerInput!.mousePosition = new Vector2(centre.X, Screen.height - centre.Y);
         }
+        _controller = controller;
+        _extra = new SceneNode("Extra draws").AddComponent<ExtraDraws>();
         _host.Step(20);
     }
 
     [Benchmark]
-    public void Frame() => _host!.Step();
+    public void UpdateAllMenus() => _controller!.UpdateAllMenus();
+
+    [Benchmark]
+    public void Frame()
+    {
+        _extra!.times = 0;
+        _host!.Step();
+    }
+
+    [Benchmark]
+    public void FrameDrawingTenTimesMore()
+    {
+        _extra!.times = 10;
+        _host!.Step();
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();

@@ -12,14 +12,20 @@ public static class Draw2D
 
     public static DrawList List => s_list;
 
-    public static void Rect(Rect rect, Color color) =>
-        s_list.Add(new DrawCommand { kind = DrawCommandKind.Rect, rect = rect, color = color });
+    public static void Rect(Rect rect, Color color) => Rect(rect, color, GuiTransform.Identity);
+
+    /// <summary>A box drawn through a transform (a turned quad in the window).</summary>
+    public static void Rect(Rect rect, Color color, GuiTransform transform) =>
+        s_list.Add(new DrawCommand { kind = DrawCommandKind.Rect, rect = rect, color = color, transform = transform });
 
     public static void Texture(Rect rect, Texture texture, Color tint) =>
         Texture(rect, texture, tint, new Rect(0, 0, 1, 1));
 
-    public static void Texture(Rect rect, Texture texture, Color tint, Rect uv) =>
-        s_list.Add(new DrawCommand { kind = DrawCommandKind.Texture, rect = rect, texture = texture, color = tint, uv = uv });
+    public static void Texture(Rect rect, Texture texture, Color tint, Rect uv) => Texture(rect, texture, tint, uv, GuiTransform.Identity);
+
+    /// <summary>Part of an image drawn through a transform (a turned quad in the window).</summary>
+    public static void Texture(Rect rect, Texture texture, Color tint, Rect uv, GuiTransform transform) =>
+        s_list.Add(new DrawCommand { kind = DrawCommandKind.Texture, rect = rect, texture = texture, color = tint, uv = uv, transform = transform });
 
     /// <summary>Text laid out in a rectangle; null font means the default font.</summary>
     public static void Text(Rect rect, string text, float size, Color color, TextAlign align = TextAlign.UpperLeft, Font? font = null) =>

@@ -24,6 +24,8 @@ public struct DrawCommand
     public float lineWidth;
     /// <summary>The clip rectangle in force when the command was added (whole screen when none).</summary>
     public Rect clip;
+    /// <summary>The transform a box or image is drawn through; the default is none.</summary>
+    public GuiTransform transform;
 }
 
 /// <summary>

@@ -26,6 +26,7 @@ public static class Gui
         // The part of the texture drawn, y down; only for images drawn with texture coordinates.
         public Rect uv;
         public bool hasUV;
+        public GuiTransform transform;
     }
 
     private static Op[] s_ops = new Op[256];
@@ -60,6 +61,7 @@ public static class Gui
         s_skin = null;
         depth = 0;
         color = Color.White;
+        transform = GuiTransform.Identity;
         s_inWindow = false;
         s_dragId = -1;
         s_clickTaken = false;
@@ -75,6 +77,9 @@ public static class Gui
     /// its alpha fades what is drawn. Each pass starts at white.
     /// </summary>
     public static Color color { get; set; } = Color.White;
+
+    /// <summary>The transform boxes and images that follow are drawn through; each pass starts without one.</summary>
+    public static GuiTransform transform { get; set; } = GuiTransform.Identity;
 
     /// <summary>The look of the controls that follow; the built-in skin unless one is set.</summary>
     public static GuiSkin skin
@@ -366,7 +371,8 @@ public static class Gui
         }
         s_keys[s_count] = ((long)-CurrentDepth << 32) | (uint)s_count;
         s_order[s_count] = s_count;
-        s_ops[s_count++] = op;
+        s_ops[s_count] = op;
+        s_ops[s_count++].transform = transform;
     }
 
     /// <summary>Ends the drawing pass: writes the collected controls into the draw list by depth and starts the next pass clean.</summary>
@@ -380,9 +386,9 @@ public static class Gui
             ref readonly var op = ref s_ops[s_order[i]];
             switch (op.kind)
             {
-                case OpKind.Rect: Draw2D.Rect(op.rect, op.color); break;
+                case OpKind.Rect: Draw2D.Rect(op.rect, op.color, op.transform); break;
                 case OpKind.Text: Draw2D.Text(op.rect, op.text ?? "", op.size, op.color, op.align, op.font); break;
-                case OpKind.Texture: if (op.texture.Exists()) Draw2D.Texture(op.rect, op.texture, op.color, op.hasUV ? op.uv : new Rect(0, 0, 1, 1)); break;
+                case OpKind.Texture: if (op.texture.Exists()) Draw2D.Texture(op.rect, op.texture, op.color, op.hasUV ? op.uv : new Rect(0, 0, 1, 1), op.transform); break;
                 case OpKind.PushClip: Draw2D.PushClip(op.rect); break;
                 case OpKind.PopClip: Draw2D.PopClip(); break;
             }
@@ -393,6 +399,7 @@ public static class Gui
         s_records.Clear();
         depth = 0;
         color = Color.White;
+        transform = GuiTransform.Identity;
         s_clickTaken = false;
         ResetLayout();
     }

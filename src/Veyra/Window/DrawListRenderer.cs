@@ -32,7 +32,12 @@ internal sealed class DrawListRenderer
             switch (c.kind)
             {
                 case DrawCommandKind.Rect:
-                    Raylib.DrawRectangleRec(RaylibForms.ToRaylib(c.rect), RaylibForms.ToRaylib(c.color));
+                    if (c.transform.IsIdentity) Raylib.DrawRectangleRec(RaylibForms.ToRaylib(c.rect), RaylibForms.ToRaylib(c.color));
+                    else
+                    {
+                        var (dest, origin) = Turned(c.rect, c.transform);
+                        Raylib.DrawRectanglePro(dest, origin, c.transform.angle, RaylibForms.ToRaylib(c.color));
+                    }
                     break;
                 case DrawCommandKind.Texture:
                     DrawTexture(in c);
@@ -80,7 +85,24 @@ internal sealed class DrawListRenderer
     {
         if (!_textures.TryGet(c.texture, out var gpu)) return;
         var source = new RlRectangle(c.uv.x * gpu.Width, c.uv.y * gpu.Height, c.uv.width * gpu.Width, c.uv.height * gpu.Height);
-        Raylib.DrawTexturePro(gpu, source, RaylibForms.ToRaylib(c.rect), Vector2.Zero, 0, RaylibForms.ToRaylib(c.color));
+        if (c.transform.IsIdentity)
+        {
+            Raylib.DrawTexturePro(gpu, source, RaylibForms.ToRaylib(c.rect), Vector2.Zero, 0, RaylibForms.ToRaylib(c.color));
+            return;
+        }
+        var (dest, origin) = Turned(c.rect, c.transform);
+        Raylib.DrawTexturePro(gpu, source, dest, origin, c.transform.angle, RaylibForms.ToRaylib(c.color));
+    }
+
+    /// <summary>
+    /// A rectangle scaled about the transform's pivot, as Raylib's turned quads take it: placed at the pivot
+    /// and turned about it, the origin being the pivot's place inside the scaled rectangle.
+    /// </summary>
+    private static (RlRectangle dest, Vector2 origin) Turned(Rect rect, GuiTransform transform)
+    {
+        var min = transform.pivot + (rect.position - transform.pivot) * transform.scale;
+        var size = new Vector2(rect.width, rect.height) * transform.scale;
+        return (new RlRectangle(transform.pivot.X, transform.pivot.Y, size.X, size.Y), transform.pivot - min);
     }
 
     /// <summary>Lines split at '\n', each placed in the rectangle by the alignment, glyph by glyph with the font's advances.</summary>

@@ -1,7 +1,7 @@
 namespace Qv;
 
 /// <summary>An interaction cursor icon of the cursor asset, with a stable ID and a translatable label.</summary>
-public class CursorIcon : CursorIconBase
+public class CursorIcon : CursorIconBase, ITranslatable
 {
     /// <summary>The icon's stable ID; buttons, items and lists refer to icons by it.</summary>
     public int id;
@@ -76,6 +76,12 @@ public class CursorIcon : CursorIconBase
         cachedLabel = "";
         base.ClearCache();
     }
+
+    public string GetTranslatableString(int index) => label;
+
+    public int GetTranslationID(int index) => lineID;
+
+    public Qv_TextType GetTranslationType(int index) => Qv_TextType.CursorIcon;
 
     /// <summary>The input button that selects this icon directly: "Icon_" + the label without spaces, or + the ID when the label is empty.</summary>
     public string GetButtonName() =>

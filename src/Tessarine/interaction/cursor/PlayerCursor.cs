@@ -69,15 +69,54 @@ public partial class PlayerCursor : Behaviour
         SelectedCursor = icon is null ? -1 : ZazoDizorid.cursorManager?.cursorIcons.IndexOf(icon) ?? -1;
     }
 
-    /// <summary>Scene start: warns of a main cursor without a picture, then the walk cursor is chosen (raising the event).</summary>
+    /// <summary>
+    /// Scene start: warns of a main cursor without a picture, makes the UI cursor from its template for the
+    /// UI rendering, then the walk cursor is chosen (raising the event).
+    /// </summary>
     protected override void OnStart()
     {
-        if (ZazoDizorid.cursorManager is { } cursor && cursor.cursorDisplay != CursorDisplay.Never && cursor.allowMainCursor && !(cursor.pointerIcon?.texture).Exists())
-            QvDebug.LogWarning("Main cursor has no texture - please assign one in the Cursor Manager.");
+        if (ZazoDizorid.cursorManager is { } cursor)
+        {
+            if (cursor.cursorDisplay != CursorDisplay.Never && cursor.allowMainCursor && !(cursor.pointerIcon?.texture).Exists())
+                QvDebug.LogWarning("Main cursor has no texture - please assign one in the Cursor Manager.");
+            if (cursor.cursorRendering == CursorRendering.VeyraUI)
+            {
+                // The template is the loaded one the asset refers to; no name is ever looked up.
+                if (cursor.uiCursorBlueprint.Exists()) World.Instantiate(cursor.uiCursorBlueprint, name: cursor.uiCursorBlueprint.name);
+                else QvDebug.LogWarning("No UI cursor blueprint assigned in the Cursor Manager - Veyra UI-based cursor rendering will not function correctly.");
+            }
+        }
         if (ZazoDizorid.settingsManager is not null) SelectedCursor = -1;
     }
 
-    /// <summary>Frame update: visibility, cycling and the selected cursor.</summary>
+    protected override void OnEnable() => EventManager.OnChangeLanguage += OnChangeLanguage;
+
+    protected override void OnDisable() => EventManager.OnChangeLanguage -= OnChangeLanguage;
+
+    /// <summary>Every cursor icon's label in the new language.</summary>
+    private void OnChangeLanguage(int language)
+    {
+        var icons = ZazoDizorid.cursorManager?.cursorIcons;
+        if (icons is null) return;
+        for (int i = 0; i < icons.Count; i++) icons[i]?.UpdateLabel(language);
+    }
+
+    /// <summary>At quit the special icons and every cursor icon let go of their frames and labels.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (ZazoDizorid.cursorManager is not { } cursor) return;
+        cursor.waitIcon?.ClearCache();
+        cursor.pointerIcon?.ClearCache();
+        cursor.walkIcon?.ClearCache();
+        cursor.mouseOverIcon?.ClearCache();
+        cursor.cameraDragIcon?.ClearCache();
+        for (int i = 0; i < cursor.cursorIcons.Count; i++) cursor.cursorIcons[i]?.ClearCache();
+    }
+
+    /// <summary>
+    /// Frame update: the system pointer under a drawn cursor, whether the cursor shows, cycling; the
+    /// system and UI cursors are given their picture here, the drawn one in the drawing pass.
+    /// </summary>
     public virtual void UpdateCursor()
     {
         var settings = ZazoDizorid.settingsManager;
@@ -86,8 +125,15 @@ public partial class PlayerCursor : Behaviour
         if (settings is null || state is null) return;
         showCursor = ShowCursorNow(settings, state);
         CycleByInput(settings);
+        switch (ZazoDizorid.cursorManager?.cursorRendering)
+        {
+            case CursorRendering.Hardware:
+                SetCursorVisibility(showCursor);
+                DrawCursor();
+                break;
+            case CursorRendering.VeyraUI:
+                DrawCursor();
+                break;
+        }
     }
-
-    /// <summary>Drawing pass: the software cursor, or the hardware cursor's picture.</summary>
-    public virtual void DrawCursor() { }
 }

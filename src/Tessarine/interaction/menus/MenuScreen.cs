@@ -8,11 +8,8 @@ internal static class MenuScreen
         ZazoDizorid.mainCamera is { } camera ? camera.GetPlayableScreenArea(false, false) : new Rect(0f, 0f, QvScreen.width, QvScreen.height);
 
     /// <summary>The playable area's size; without a main camera the screen's, or the safe area's when asked.</summary>
-    public static Vector2 PlayableSize(bool safeAreaWithoutCamera = false)
-    {
-        if (ZazoDizorid.mainCamera is { } camera) return camera.GetPlayableScreenArea(false, false).size;
-        return safeAreaWithoutCamera ? QvScreen.safeArea.size : new Vector2(QvScreen.width, QvScreen.height);
-    }
+    public static Vector2 PlayableSize(bool safeAreaWithoutCamera = false) =>
+        safeAreaWithoutCamera && ZazoDizorid.mainCamera is null ? QvScreen.safeArea.size : PlayableArea().size;
 
     /// <summary>The top-left corner of the picture in top-down pixels; zero without a main camera.</summary>
     public static Vector2 GameViewOffset() => ZazoDizorid.mainCamera?.GetMainGameViewOffset() ?? Vector2.Zero;

@@ -225,4 +225,85 @@ public sealed class MenuLayoutTests : MenuTest
         Assert.Equal(fade, menu.GetFadeProgress(), 4);
         Assert.Equal(1f - fade, menu.OnAmount, 4);
     }
+
+    [Fact]
+    public void The_preview_outline_boxes_the_menu_in_yellow_and_each_slot_yellow_red_when_selected_or_blue()
+    {
+        var element = Element("Row", slots: 2, width: 20, height: 10);
+        element.orientation = ElementOrientation.Horizontal;
+        var menu = Declared("Preview", m =>
+        {
+            m.rect = new Rect(10, 10, 100, 50);
+            m.elements.Add(element);
+        });
+        menu.ResetVisibleElements();
+        Build.Add<GuiProbe>("Preview").draw = () => menu.DrawOutline(element);
+
+        Step();
+
+        var boxes = Backend.LastDrawList!.Commands.ToArray().Where(c => c.texture == GeneratedTextures.White).ToArray();
+        Assert.Equal(12, boxes.Length);
+        Assert.Equal(new Rect(10, 10, 100, 1), boxes[0].rect);
+        Assert.Equal(new Rect(10, 10, 20, 1), boxes[4].rect);
+        Assert.Equal(new Rect(30, 10, 20, 1), boxes[8].rect);
+        Assert.Equal(new[] { "#ffeb04ff", "#ff0000ff", "#0000ffff" }, new[] { boxes[0], boxes[4], boxes[8] }.Select(c => c.color.ToHex().ToLowerInvariant()));
+    }
+
+    [Fact]
+    public void A_playable_area_without_height_gives_zero_percent_sizes_not_infinity()
+    {
+        var camera = Build.Add<MainCamera>("Camera");
+        camera.borderWidth = 0.5f;
+        camera.borderOrientation = MenuOrientation.Horizontal;
+        camera.RecalculateRects();
+        ZazoDizorid.mainCamera = camera;
+        var element = Element("Only", width: 100, height: 50);
+        var menu = Vertical(element);
+
+        InUpdate(menu.Recalculate);
+        element.SetAbsoluteSize(new Vector2(100, 50));
+
+        Assert.Equal((1000f, 0f), (camera.GetPlayableScreenArea(false, false).width, camera.GetPlayableScreenArea(false, false).height));
+        Assert.Equal(new Vector2(14f, 0f), menu.manualSize);
+        Assert.Equal(new Vector2(10f, 0f), element.slotSize);
+    }
+
+    [Fact]
+    public void Hit_tests_and_slot_centres_go_by_the_menus_place_and_its_drag()
+    {
+        var element = Element("Cell", width: 40, height: 30);
+        element.positionType = Qv_PositionType2.AbsolutePixels;
+        element.SetPosition(new Vector2(20, 20));
+        var menu = Declared("Hits", m =>
+        {
+            m.rect = new Rect(100, 50, 200, 100);
+            m.elements.Add(element);
+        });
+        element.RecalculateSize(MenuSource.Tessarine);
+        menu.dragOffset = new Vector2(5, 5);
+
+        Assert.Equal((true, false), (menu.IsPointInside(new Vector2(100, 50)), menu.IsPointInside(new Vector2(300, 50))));
+        Assert.Equal((true, false), (menu.IsPointerOverSlot(element, 0, new Vector2(126, 76)), menu.IsPointerOverSlot(element, 0, new Vector2(122, 72))));
+        Assert.Equal(new Vector2(140, 85), menu.GetSlotCentre(element, 0));
+        Assert.Equal(Vector2.Zero, menu.GetSlotCentre(Element("Elsewhere"), 0));
+        Assert.Equal(new Rect(145, 500 - 90, 40, 30), menu.GetElementRect(element, 0));
+    }
+
+    [Fact]
+    public void A_pausing_menu_turning_on_makes_the_player_interaction_let_go_of_its_hotspot_unless_it_is_an_interaction_menu()
+    {
+        ZazoDizorid.gameEngine!.AddComponent<RecInteraction>();
+        Rec.Clear();
+        var pause = Declared("Pause", m => m.pauseWhenEnabled = true);
+        var icons = Declared("Icons", m =>
+        {
+            m.pauseWhenEnabled = true;
+            m.appearType = AppearType.OnInteraction;
+        });
+
+        icons.TurnOn(false);
+        Assert.Empty(Rec.calls);
+        pause.TurnOn(false);
+        Assert.Equal(new[] { "PlayerInteraction.DeselectHotspot(True)" }, Rec.calls);
+    }
 }

@@ -27,12 +27,7 @@ public sealed class MenuOnOffTests : MenuTest
     [Fact]
     public void A_fade_out_reversed_half_way_fades_back_in_from_there_on_real_time_while_the_game_is_paused()
     {
-        var menu = Declared("Inventory", m =>
-        {
-            m.fadeSpeed = 1f;
-            m.transitionType = MenuTransition.Fade;
-        });
-        Drive(menu);
+        var menu = Fading("Inventory");
         menu.TurnOn(false);
         Backend.FrameTime = 0.05;
         Time.timeScale = 0f;
@@ -51,6 +46,18 @@ public sealed class MenuOnOffTests : MenuTest
 
         Assert.Equal((1f, false, true), (menu.transitionProgress, menu.isFading, menu.IsOn()));
         Assert.Equal(new[] { "off Inventory False", "on Inventory False" }, heard.Skip(1));
+    }
+
+    /// <summary>A menu with a one-second fade, driven by the frame.</summary>
+    private Menu Fading(string title)
+    {
+        var menu = Declared(title, m =>
+        {
+            m.fadeSpeed = 1f;
+            m.transitionType = MenuTransition.Fade;
+        });
+        Drive(menu);
+        return menu;
     }
 
     private static readonly EqualityComparer<(float, bool)> Tolerance =
@@ -147,12 +154,7 @@ public sealed class MenuOnOffTests : MenuTest
     [Fact]
     public void A_menu_locked_during_its_fade_out_counts_as_enabled_until_the_fade_ends_and_as_off_throughout()
     {
-        var menu = Declared("Menu", m =>
-        {
-            m.fadeSpeed = 1f;
-            m.transitionType = MenuTransition.Fade;
-        });
-        Drive(menu);
+        var menu = Fading("Menu");
         menu.TurnOn(false);
         Backend.FrameTime = 0.25;
         menu.TurnOff(true);

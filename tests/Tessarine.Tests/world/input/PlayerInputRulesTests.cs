@@ -89,8 +89,11 @@ public sealed class PlayerInputRulesTests : CameraTest
         Backend.SetMousePosition(new Vector2(300, 520));
         Step();
 
-        var line = Assert.Single(Backend.LastDrawList!.Commands.ToArray(), c => c.kind == DrawCommandKind.Line);
-        Assert.Equal((new Vector2(100, 100), new Vector2(300, 200), 4f, Color.White), (line.from, line.to, line.lineWidth, line.color));
+        // A smoothed band: the soft texture turned about the press and stretched to the pointer, three times as wide.
+        var line = Assert.Single(Backend.LastDrawList!.Commands.ToArray(), c => c.texture == GeneratedTextures.SoftLine);
+        var far = line.transform.Apply(new Vector2(line.rect.xMax, line.rect.center.Y));
+        Assert.Equal((new Vector2(100, 100), 12f, Color.White), (line.transform.Apply(new Vector2(line.rect.x, line.rect.center.Y)), line.transform.scale.Y, line.color));
+        Assert.Equal((300f, 200f), (MathF.Round(far.X, 3), MathF.Round(far.Y, 3)));
         Assert.Equal($"{new Vector2(100, 100)} {new Vector2(300, 200)}", lines[^1]);
     }
 

@@ -162,6 +162,8 @@ public sealed class PlayerMovementFrameTests : PlayerMovementTest
     {
         Boot($"\"interactionMethod\": \"{method}\", \"autoCycleWhenInteract\": {(autoCycle ? "true" : "false")}");
         ZazoDizorid.playerCursor!.selectedCursor = 2;
+        // The drawn cursor chooses its own selection each frame; only the movement's rule is looked at here.
+        Handler.cursorIsOff = true;
 
         Test.ClickWorld(s_spot);
 

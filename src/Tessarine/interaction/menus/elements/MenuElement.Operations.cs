@@ -138,8 +138,12 @@ public abstract partial class MenuElement
         else if (slot == 0) Gui.DrawTexture(ZoomRect(relativeRect, zoom), backgroundTexture);
     }
 
-    /// <summary>Outline boxes of the designer's preview; play has none.</summary>
-    public virtual void DrawOutline(bool isSelected, Menu menu) { }
+    /// <summary>The designer's preview: a box around every slot, slot 0 yellow (red when selected), the others blue.</summary>
+    public virtual void DrawOutline(bool isSelected, Menu menu)
+    {
+        for (int slot = 0; slot < numSlots; slot++)
+            MenuOutline.Box(menu.GetRectAbsolute(GetSlotRectRelative(slot)), slot > 0 ? MenuOutline.Blue : isSelected ? MenuOutline.Red : MenuOutline.Yellow);
+    }
 
     /// <summary>How many slots paging may fill.</summary>
     public virtual int MaxSlotsForOffset => numSlots;

@@ -120,9 +120,6 @@ public partial class PlayerMenus
         highlightedStyle.alignment = TextAlign.MiddleCenter;
     }
 
-    /// <summary>The cursor icon the hovered element asks for this pass; -1 for none.</summary>
-    public int GetElementOverCursorID() => elementOverCursorID;
-
     /// <summary>
     /// Menus draw only with the player interaction, player input, the scene's menu system, the frame
     /// driver and the settings there. A scene whose engine object lacks the menu system is named once.

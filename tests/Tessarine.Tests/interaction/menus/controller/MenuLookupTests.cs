@@ -13,6 +13,12 @@ public sealed class MenuLookupTests : MenuControllerTest
         Assert.Same(Menus.menus[1], PlayerMenus.GetMenuWithName("Bag"));
         Assert.Null(PlayerMenus.GetMenuWithName("Nope"));
         Assert.Equal(new[] { "Couldn't find menu with the name 'Nope'" }, Warnings());
+        Assert.Same(Menus.menus[1].elements[0], PlayerMenus.GetElementWithName("Bag", "Element"));
+        EngineLog.ClearCaptured();
+        Assert.Null(PlayerMenus.GetElementWithName("Bag", "Lid"));
+        Assert.Null(PlayerMenus.GetElementWithName("Nope", "Lid"));
+        Assert.Equal(new[] { "Couldn't find menu element 'Lid' in a menu named 'Bag'", "Couldn't find menu element 'Lid' in a menu named 'Nope'" }, Warnings());
+        EngineLog.ClearCaptured();
         Assert.Same(Menus.menus[1], Menus.GetMenuWithElement(Menus.menus[1].elements[0]));
         Assert.Null(Menus.GetMenuWithElement(new TestSlots()));
 

@@ -75,4 +75,27 @@ public sealed class AppearRuleTests : MenuControllerTest
         Assert.Equal(new[] { false }, seen);
         Assert.True(Menus.isMouseOverMenu);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_hotspot_menu_sees_an_elements_label_override_only_when_it_comes_after_that_element(bool labelMenuFirst, bool shows)
+    {
+        string label = CentredMenu("Label", "\"appearType\": \"OnHotspot\"", id: labelMenuFirst ? 0 : 1);
+        string bar = CentredMenu("Bar", "\"appearType\": \"Manual\"", Slots("Rope"), id: labelMenuFirst ? 1 : 0);
+        sceneStandIns = new[] { typeof(RecInteraction) };
+        BootMenus(labelMenuFirst ? label + ", " + bar : bar + ", " + label);
+        var labelMenu = PlayerMenus.GetMenuWithName("Label")!;
+        var barMenu = PlayerMenus.GetMenuWithName("Bar")!;
+        var rope = (TestSlots)barMenu.elements[0];
+        rope.labelOverride = "Take the rope";
+        barMenu.TurnOn(false);
+        var centre = barMenu.GetSlotCentre(rope, 0);
+        PointAt(centre.X, centre.Y);
+
+        Step(3);
+
+        Assert.Equal(shows, labelMenu.IsEnabled());
+        Assert.Equal("Take the rope", Menus.GetHotspotLabel());
+    }
 }

@@ -90,4 +90,31 @@ public sealed class InteractionMenuTests : MenuControllerTest
         Assert.False(Menus.AreInteractionMenusOn());
         Assert.False(Menus.menus[1].IsEnabled());
     }
+
+    [Fact]
+    public void In_a_vicinity_game_the_menu_fades_out_once_the_player_walks_out_of_its_hotspots_trigger_and_its_slots_are_not_updated()
+    {
+        BootMenus(Icons() + ", " + CentredMenu("Spare", "\"appearType\": \"Manual\"", id: 1),
+            "\"cancelInteractions\": \"ClickOffMenu\", \"hotspotDetection\": \"PlayerVicinity\", \"closeInteractionMenusIfPlayerLeavesVicinity\": true");
+        var menu = Menus.menus[0];
+        var slots = new TestSlots { numSlots = 1, slots = 1, isClickable = true };
+        menu.elements.Add(slots);
+        var player = new SceneNode("Pam").AddComponent<Player>();
+        player.hotspotDetector = new SceneNode("Detector").AddComponent<DetectHotspots>();
+        ZazoDizorid.player = player;
+        var well = Spot("Well");
+        player.hotspotDetector.hotspots.Add(well);
+        Menus.SetInteractionMenus(true, well, null);
+        Backend.SetNextFrameTime(0.5);
+        Step(2);
+        Assert.True(menu.IsOn());
+        int updates = 0;
+        slots.onPreDisplay = () => updates++;
+
+        player.hotspotDetector.hotspots.Remove(well);
+        Step();
+
+        Assert.True(menu.IsFadingOut());
+        Assert.Equal(0, updates);
+    }
 }

@@ -20,7 +20,7 @@ public partial class PlayerMenus
         switch (menu.positionType)
         {
             case Qv_PositionType.FollowCursor:
-                menu.SetCentre(ToMenuSpace(invertedMouse) + offset, false);
+                menu.SetCentre(MainCamera.ConvertToMenuSpace(invertedMouse) + offset, false);
                 break;
             case Qv_PositionType.OnHotspot:
                 if (!isMouseOverInventory)
@@ -48,9 +48,9 @@ public partial class PlayerMenus
     {
         if (!hotspot.Exists()) return false;
         var p = hotspot.GetIconScreenPosition();
-        var area = PlayableArea();
+        var size = MenuScreen.PlayableSize();
         var offset = menu.manualPosition / 100f - new Vector2(0.5f, 0.5f);
-        menu.SetCentre(new Vector2(p.X / area.width + offset.X, 1f - p.Y / area.height + offset.Y), false);
+        menu.SetCentre(new Vector2(p.X / size.X + offset.X, 1f - p.Y / size.Y + offset.Y), false);
         return true;
     }
 
@@ -61,25 +61,9 @@ public partial class PlayerMenus
         var holder = activeInventoryBoxMenu;
         if (element is null || holder is null) return;
         var c = holder.GetSlotCentre(element, ItemSlot(element));
-        var area = PlayableArea();
-        menu.SetCentre(new Vector2(c.X / area.width, c.Y / area.height) + offset, false);
+        menu.SetCentre(c / MenuScreen.PlayableSize() + offset, false);
     }
 
     // The slot lists belong to the inventory box and crafting elements; until they list items, the first slot.
     private static int ItemSlot(MenuElement element) => 0;
-
-    /// <summary>A pointer position (y from the top) as a fraction of the playable area.</summary>
-    private static Vector2 ToMenuSpace(Vector2 invertedMouse)
-    {
-        var area = PlayableArea();
-        return new Vector2((invertedMouse.X - area.x) / area.width, (invertedMouse.Y - area.y) / area.height);
-    }
-
-    /// <summary>The playable area in pixels, y from the top; the whole screen without a main camera.</summary>
-    private static Rect PlayableArea()
-    {
-        var camera = ZazoDizorid.mainCamera;
-        var area = camera.Exists() ? camera.GetPlayableScreenArea(false, true) : default;
-        return area.width > 0f && area.height > 0f ? area : new Rect(0, 0, QvScreen.width, QvScreen.height);
-    }
 }

@@ -46,4 +46,27 @@ public sealed class MenuHoverTests : MenuControllerTest
 
         Assert.Equal(new[] { "Grid/Long/105", "Grid/Short/5" }, _overs);
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_slot_newly_under_the_pointer_plays_its_hover_sound_once_unless_an_interaction_menu_hides_its_menu(bool interactionMenuOn, int played)
+    {
+        BootMenus(CentredMenu("Bar", "\"appearType\": \"Manual\"", Slots("Row", slots: 2)));
+        var menu = Menus.menus[0];
+        menu.elements[0].hoverSound = AudioClip.Create("Tick", 10, 1, 1000);
+        menu.TurnOn(false);
+        var centre = menu.GetSlotCentre(menu.elements[0], 1);
+        PointAt(centre.X, centre.Y);
+        if (interactionMenuOn)
+        {
+            // With the update off, the flag set here holds and the event is raised by hand.
+            Handler.SetMenuSystem(false);
+            Menus.interactionMenuIsOn = true;
+            Hub.Call_OnMouseOverMenuElement(menu, menu.elements[0], 1);
+        }
+        else Step(3);
+
+        Assert.Equal(played, Messages(LogLevel.Message).Count(m => m.StartsWith("Cannot play audio 'Tick'", StringComparison.Ordinal)));
+    }
 }

@@ -217,8 +217,4 @@ public partial class PlayerMenus
                           || ZazoDizorid.runtimeInventory is { } inventory && InvInstance.IsValid(inventory.hoverInstance);
         return !overTarget || settings.closeInteractionMenuIfTapHotspot;
     }
-
-    /// <summary>An element's label override when one asked this frame, else the player interaction's label.</summary>
-    public string GetHotspotLabel() =>
-        hotspotLabelOverride.Length > 0 ? hotspotLabelOverride : ZazoDizorid.playerInteraction?.interactionLabel ?? "";
 }
