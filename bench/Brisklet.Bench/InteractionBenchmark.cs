@@ -20,10 +20,7 @@ public class InteractionBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new TestHost(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        for (int frame = 0; frame < 600 && (frame < 10 || !ZazoDizorid.stateHandler!.IsInGameplay()); frame++) _host.Step();
+        _host = DemoBoot.IntoGameplay();
         var camera = ZazoDizorid.CameraMain!;
         int layer = Layers.NameToLayer(ZazoDizorid.settingsManager!.hotspotLayer);
         Hotspot? middle = null;

@@ -20,10 +20,7 @@ public class PlayerMovementBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new TestHost(GameRunner.RegisterAllKinds, TestHost.RepositoryContent());
-        Resource.CheckReferences();
-        GameRunner.StartFirstScene();
-        for (int frame = 0; frame < 600 && (frame < 10 || !ZazoDizorid.stateHandler!.IsInGameplay()); frame++) _host.Step();
+        _host = DemoBoot.IntoGameplay();
         _movement = ZazoDizorid.playerMovement;
         _input = ZazoDizorid.playerInput;
         _input!.mousePosition = new Vector2(640f, 715f);

@@ -60,9 +60,10 @@ public sealed class DemoFlowTests : IDisposable
         Assert.Single(TimesOf(Wakes));
         var yardIdle = SceneNode.Find("YardIdle")!.GetComponent<Cutscene>()!;
 
-        _host.Backend.SetKey(KeyCode.Escape, true);
+        // The pad's start button answers only "EndCutscene"; Escape also opens the pause menu.
+        _host.Backend.SetKey(KeyCode.GamepadStart, true);
         Frame();
-        _host.Backend.SetKey(KeyCode.Escape, false);
+        _host.Backend.SetKey(KeyCode.GamepadStart, false);
 
         Assert.Equal(2, TimesOf(Wakes).Count);
         Assert.Single(TimesOf(Fine));

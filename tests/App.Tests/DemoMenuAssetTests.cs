@@ -7,7 +7,7 @@ namespace App.Tests;
 public sealed class DemoMenuAssetTests : DemoTest
 {
     [Fact]
-    public void The_demo_boots_with_its_menu_asset_keeping_the_designers_keyboard_flags_and_no_menus_yet()
+    public void The_demo_boots_with_its_menu_asset_keeping_the_designers_keyboard_flags_and_its_pause_menu()
     {
         Boot();
 
@@ -15,7 +15,9 @@ public sealed class DemoMenuAssetTests : DemoTest
         asset.Upgrade();
         Assert.Equal((true, false, false, 0), (asset.hasUpgraded, asset.keyboardControlWhenPaused, asset.keyboardControlWhenDialogOptions, asset.globalDepth));
         Assert.Equal(("Horizontal", "Vertical"), (asset.horizontalInputAxis, asset.verticalInputAxis));
-        Assert.Empty(asset.menus);
-        Assert.Empty(ZazoDizorid.playerMenus!.GetMenus());
+        Assert.Equal(new[] { (3, "Pause") }, asset.menus.Select(m => (m.id, m.title!)));
+        var pause = Assert.Single(ZazoDizorid.playerMenus!.GetMenus());
+        Assert.NotSame(asset.menus[0], pause);
+        Assert.Equal((AppearType.OnInputKey, "Menu", true, false), (pause.appearType, pause.toggleKey, pause.pauseWhenEnabled, pause.IsEnabled()));
     }
 }

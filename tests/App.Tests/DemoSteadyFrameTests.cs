@@ -16,9 +16,10 @@ public sealed class DemoSteadyFrameTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Yard")]
-    [InlineData("Barn")]
-    public void A_steady_frame_of_the_booted_demo_allocates_nothing(string sceneName)
+    [InlineData("Yard", false)]
+    [InlineData("Barn", false)]
+    [InlineData("Yard", true)]
+    public void A_steady_frame_of_the_booted_demo_allocates_nothing(string sceneName, bool paused)
     {
         Resource.CheckReferences();
         GameRunner.StartFirstScene();
@@ -33,6 +34,13 @@ public sealed class DemoSteadyFrameTests : IDisposable
         // since the physics world makes a one-off allocation about a second after a mesh collider joins it.
         _host.Step(120);
         Assert.Equal(GameState.Normal, ZazoDizorid.stateHandler!.gameState);
+        if (paused)
+        {
+            // The pause menu and its background drawn every frame.
+            PlayerMenus.GetMenuWithName("Pause")!.TurnOn(false);
+            _host.Step(30);
+            Assert.Equal(GameState.Paused, ZazoDizorid.stateHandler!.gameState);
+        }
 
         long allocated = Allocations.Steady(() => _host.Step(100));
 

@@ -4,7 +4,7 @@ namespace Tessarine.Tests;
 /// A booted Yard with one framework-drawn menu, "M", turned on, into which a test puts its elements
 /// (declared as a designer's new ones, then set up), with the element clicks raised and recorded.
 /// </summary>
-public abstract class ElementTest : BootedMenuTest
+public abstract class ElementTest : MenuControllerTest
 {
     protected readonly List<(MenuElement? element, int slot, int button)> clicks = new();
     private readonly EventManager.Delegate_OnMenuElementClick _onClick;
@@ -41,6 +41,15 @@ public abstract class ElementTest : BootedMenuTest
         element.Initialise(Menu);
         element.OnMenuTurnOn(Menu);
         return element;
+    }
+
+    /// <summary>Refreshes and draws the element by itself in the next frame: its menu is turned off, so the controller draws nothing of it.</summary>
+    protected void DrawAlone(MenuElement element, GuiStyle style, float zoom = 1f)
+    {
+        Menu.TurnOff(false);
+        element.PreDisplay(0, 0, false);
+        element.Display(style, 0, zoom, false);
+        Step();
     }
 
     public override void Dispose()

@@ -13,7 +13,7 @@ public partial class Menu
         var menuManager = ZazoDizorid.menuManager;
         if ((gameState == GameState.Paused || (CanPause() && pauseWhenEnabled)) && menuManager is { keyboardControlWhenPaused: true }) return true;
         if (gameState == GameState.DialogOptions && appearType == AppearType.DuringConversation && menuManager is { keyboardControlWhenDialogOptions: true }) return true;
-        if (ZazoDizorid.playerMenus?.IsInCutscene() == true && AppearTypes.IsIn(appearType, AppearTypeSet.CutsceneClickable) && canClickInCutscene
+        if (ZazoDizorid.playerMenus is { IsInCutscene: true } && AppearTypes.IsIn(appearType, AppearTypeSet.CutsceneClickable) && canClickInCutscene
             && menuManager is { keyboardControlWhenCutscene: true }) return true;
         return IsInGameplay(gameState) && ZazoDizorid.playerInput is { CanKeyboardControlMenusDuringGameplay: true } && CanPause() && !pauseWhenEnabled;
     }

@@ -32,7 +32,7 @@ public partial class Menu
     public bool IsClickable()
     {
         if (ignoreMouseClicks) return false;
-        if (ZazoDizorid.playerMenus is { } menus && menus.IsInCutscene()) return canClickInCutscene && AppearTypes.IsIn(appearType, AppearTypeSet.CutsceneClickable);
+        if (ZazoDizorid.playerMenus is { } menus && menus.IsInCutscene) return canClickInCutscene && AppearTypes.IsIn(appearType, AppearTypeSet.CutsceneClickable);
         return true;
     }
 

@@ -201,6 +201,7 @@ public sealed class PlayerMovementFrameTests : PlayerMovementTest
         Boot($"\"movementMethod\": \"{movement}\", \"interactionMethod\": \"{interaction}\", \"selectInteractions\": \"{select}\", "
             + $"\"disableMovementWhenInterationMenusAreOpen\": {(setting ? "true" : "false")}");
         Hero.MoveAlongPoints(new[] { new Vector3(0, 0, 6) }, false, true);
+        PinMenuFlags();
         Menus.interactionMenuIsOn = menuOn;
 
         Step();

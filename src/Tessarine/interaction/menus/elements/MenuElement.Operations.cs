@@ -24,8 +24,11 @@ public abstract partial class MenuElement
         maxAutoWidthFactor = 0.5f;
     }
 
-    /// <summary>A new element of the same kind with this one's settings (each kind: <see cref="Declare"/>, then its copy); none here.</summary>
-    public virtual MenuElement? DuplicateSelf(bool fromEditor, bool ignoreVeyraUI) => null;
+    /// <summary>
+    /// A new element of the same kind with this one's settings (each kind: <see cref="Declare"/>, then its
+    /// copy). A kind without its own copy yet is copied field by field, so no run-time menu loses it.
+    /// </summary>
+    public virtual MenuElement? DuplicateSelf(bool fromEditor, bool ignoreVeyraUI) => ObjectCloner.DeepCopy(this);
 
     /// <summary>Takes the settings every element shares; the paging offset, cached label and menu are not copied.</summary>
     public virtual void Copy(MenuElement source)

@@ -2,11 +2,9 @@ using Veyra.Tests;
 
 namespace Tessarine.Tests;
 
-/// <summary>A menu holding one element of every kind here, refreshed and drawn every frame, allocates nothing once steady.</summary>
+/// <summary>A framework menu holding one element of every kind here, updated and drawn by the controller every frame, allocates nothing once steady.</summary>
 public sealed class ElementAllocationTests : ElementTest
 {
-    public ElementAllocationTests() : base(typeof(ElementPainter)) { }
-
     [Fact]
     public void A_steady_menu_of_every_kind_allocates_nothing()
     {
@@ -24,7 +22,6 @@ public sealed class ElementAllocationTests : ElementTest
         Add<MenuGraphic>(g => (g.graphic.texture, g.relativeRect) = (bar, rect));
         Add<MenuTimer>(t => (t.timerType, t.timerID, t.smoothingFactor, t.timerTexture, t.relativeRect) = (Qv_TimerType.Timer, 2, 0.5f, bar, rect));
         Add<MenuJournal>(j => (j.pages, j.relativeRect) = (new List<JournalPage> { new(1, "<color=red>First</color> page of the diary"), new(2, "Second") }, rect));
-        new SceneNode("Painter").AddComponent<ElementPainter>().menu = Menu;
         Step(10);
         box.isSelected = true;
         Step();

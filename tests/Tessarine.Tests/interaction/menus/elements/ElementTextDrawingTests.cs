@@ -13,8 +13,7 @@ public sealed class ElementTextDrawingTests : ElementTest
         var label = Add<MenuLabel>(l => (l.label, l.textEffects, l.effectColour, l.outlineSize, l.relativeRect) =
             ("Hay", TextEffects.Outline, Color.Red, 3f, new Rect(0, 0, 100, 20)));
 
-        label.Display(new GuiStyle { fontSize = 12, textColor = Color.White }, 0, 1f, false);
-        Step();
+        DrawAlone(label, new GuiStyle { fontSize = 12, textColor = Color.White }, 1f);
 
         var texts = Texts();
         Assert.True(texts.Length > 1, "the outline is drawn around the text");
@@ -35,8 +34,7 @@ public sealed class ElementTextDrawingTests : ElementTest
             : Add<MenuToggle>(t => (t.label, t.appendState, t.sizeType, t.relativeRect) = (text, false, Qv_SizeType.Manual, new Rect(0, 0, width, 100)));
         element.PreDisplay(0, 0, false);
 
-        element.Display(new GuiStyle { fontSize = 16 }, 0, 1f, false);
-        Step();
+        DrawAlone(element, new GuiStyle { fontSize = 16 }, 1f);
 
         Assert.Equal(lines, Texts().Single().text!.Split('\n').Length);
     }
@@ -51,8 +49,7 @@ public sealed class ElementTextDrawingTests : ElementTest
         var button = Add<MenuButton>(b => (b.label, b.relativeRect) = ("Go", new Rect(0, 0, 100, 40)));
         button.PreDisplay(0, 0, false);
 
-        button.Display(new GuiStyle { fontSize = size }, 0, zoom, false);
-        Step();
+        DrawAlone(button, new GuiStyle { fontSize = size }, zoom);
 
         Assert.Equal(drawn, Texts().Single().fontSize);
     }

@@ -13,8 +13,7 @@ public sealed class MenuGraphicTests : ElementTest
         var icon = new Texture(new Picture(8, 8, 4), "Bell");
         var graphic = Add<MenuGraphic>(g => (g.graphic.texture, g.relativeRect) = (icon, new Rect(10, 20, 40, 40)));
 
-        graphic.Display(new GuiStyle(), 0, 0.5f, false);
-        Step();
+        DrawAlone(graphic, new GuiStyle(), 0.5f);
 
         var drawn = Assert.Single(Textures(), t => t.texture == icon);
         Assert.Equal(new Rect(5, 10, 20, 20), drawn.rect);
@@ -29,8 +28,7 @@ public sealed class MenuGraphicTests : ElementTest
         ZazoDizorid.runtimeDocuments!.OpenDocument(1);
 
         graphic.PreDisplay(0, 0, false);
-        graphic.Display(new GuiStyle(), 0, 1f, false);
-        Step();
+        DrawAlone(graphic, new GuiStyle(), 1f);
 
         Assert.Equal("Map", graphic.localTexture!.name);
         Assert.Equal(new Vector2(0.5f, 0.5f), graphic.sprite!.pivot);
@@ -54,8 +52,7 @@ public sealed class MenuGraphicTests : ElementTest
         graphic.PortraitCharacterOverride = farmer;
 
         graphic.PreDisplay(0, 0, false);
-        graphic.Display(new GuiStyle(), 0, 1f, false);
-        Step();
+        DrawAlone(graphic, new GuiStyle(), 1f);
 
         Assert.Same(sheet, graphic.localTexture);
         Assert.Equal(farmer.portraitIcon.GetAnimatedRect(frame), graphic.speechRect);

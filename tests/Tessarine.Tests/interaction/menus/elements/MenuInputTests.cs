@@ -54,6 +54,19 @@ public sealed class MenuInputTests : ElementTest
         Assert.Equal("é", box.label);
     }
 
+    [Fact]
+    public void Return_clicks_the_linked_button_of_the_menu_as_slot_1()
+    {
+        BootMenu();
+        var box = Add<MenuInput>(b => (b.label, b.linkedButton) = ("Ann", "Go"));
+        var go = Add<MenuButton>(b => (b.title, b.buttonClickType) = ("Go", Qv_ButtonClickType.CustomScript));
+
+        box.CheckForInput("Return", "", false, "M");
+
+        Assert.Equal((go, 1, 1), Assert.Single(clicks));
+        Assert.Equal("Ann", box.label);
+    }
+
     [Theory]
     [InlineData(true, "Ann|")]
     [InlineData(false, "Ann")]
@@ -62,8 +75,7 @@ public sealed class MenuInputTests : ElementTest
         BootMenu();
         var box = Add<MenuInput>(b => (b.label, b.isSelected, b.relativeRect) = ("Ann", selected, new Rect(0, 0, 100, 20)));
 
-        box.Display(new GuiStyle { fontSize = 12 }, 0, 1f, false);
-        Step();
+        DrawAlone(box, new GuiStyle { fontSize = 12 }, 1f);
 
         Assert.Contains(Gui.LastPass, r => r.text == drawn);
     }

@@ -71,19 +71,27 @@ public sealed class MenuLabelTests : ElementTest
         Assert.Equal("Note", label.newLabel);
     }
 
-    [Fact]
-    public void An_automatic_label_resizes_with_its_text()
+    [Theory]
+    [InlineData(Qv_SizeType.Automatic, 1)]
+    [InlineData(Qv_SizeType.Manual, 0)]
+    public void A_label_sized_to_its_text_recalculates_its_menu_when_the_text_changes_and_only_then(Qv_SizeType size, int recalculations)
     {
         BootMenu();
-        var label = Add<MenuLabel>(l => (l.labelType, l.variableID) = (Qv_LabelType.ActiveSaveProfile, 0));
-        var normal = Add<MenuLabel>(l => l.label = "Hi");
+        var counter = Add<SizeCounter>(c => c.label = "Counter");
+        var label = Add<MenuLabel>(l => (l.label, l.sizeType) = ("Hi", size));
+        label.PreDisplay(0, 0, false);
+        int before = counter.sized;
         Menu.Recalculate();
-        float before = normal.relativeRect.width;
+        int perRecalculation = counter.sized - before;
+        before = counter.sized;
 
-        normal.SetLabel("A much longer text");
-        normal.PreDisplay(0, 0, false);
+        for (int i = 0; i < 5; i++) label.PreDisplay(0, 0, false);
+        Assert.Equal(before, counter.sized);
+        label.SetLabel("A much longer text");
+        label.PreDisplay(0, 0, false);
+        label.PreDisplay(0, 0, false);
 
-        Assert.True(normal.relativeRect.width > before, "the menu recalculated with the new text");
-        Assert.Equal("A much longer text", normal.newLabel);
+        Assert.Equal(before + recalculations * perRecalculation, counter.sized);
+        Assert.Equal("A much longer text", label.newLabel);
     }
 }
