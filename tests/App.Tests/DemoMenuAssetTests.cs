@@ -15,9 +15,9 @@ public sealed class DemoMenuAssetTests : DemoTest
         asset.Upgrade();
         Assert.Equal((true, false, false, 0), (asset.hasUpgraded, asset.keyboardControlWhenPaused, asset.keyboardControlWhenDialogOptions, asset.globalDepth));
         Assert.Equal(("Horizontal", "Vertical"), (asset.horizontalInputAxis, asset.verticalInputAxis));
-        Assert.Equal(new[] { (3, "Pause") }, asset.menus.Select(m => (m.id, m.title!)));
-        var pause = Assert.Single(ZazoDizorid.playerMenus!.GetMenus());
-        Assert.NotSame(asset.menus[0], pause);
+        Assert.Equal(new[] { (0, "InGame"), (1, "Hotspot"), (3, "Pause"), (6, "Options") }, asset.menus.Select(m => (m.id, m.title!)));
+        var pause = ZazoDizorid.playerMenus!.GetMenus().Single(m => m.title == "Pause");
+        Assert.NotSame(asset.menus[2], pause);
         Assert.Equal((AppearType.OnInputKey, "Menu", true, false), (pause.appearType, pause.toggleKey, pause.pauseWhenEnabled, pause.IsEnabled()));
     }
 }

@@ -122,4 +122,22 @@ public sealed class MenuJournalTests : ElementTest
 
         Assert.True(next.IsVisible);
     }
+
+    [Theory]
+    [InlineData(1, "Page 2")]
+    [InlineData(3, "")]
+    public void A_journal_showing_another_shows_its_page_after_the_offset_and_cannot_be_paged_itself(int otherPage, string shown)
+    {
+        var other = Journal(3, otherPage);
+        var mirror = Add<MenuJournal>(j => (j.title, j.journalType, j.otherJournalTitle, j.pageOffset) = ("Mirror", JournalType.DisplayExistingJournal, "J", 1));
+
+        mirror.PreDisplay(0, 0, false);
+        mirror.Shift(Qv_ShiftInventory.ShiftNext, false, 1);
+
+        Assert.Same(other, mirror.otherJournal);
+        Assert.Equal(shown, mirror.fullText);
+        Assert.False(mirror.CanBeShifted(Qv_ShiftInventory.ShiftNext));
+        Assert.Equal("The journal 'Mirror' cannot be shifted - instead its linked journal (J) must be shifted instead.", Assert.Single(Warnings()));
+        Assert.Empty(_shifts);
+    }
 }
