@@ -119,4 +119,39 @@ public sealed class TransformTests : VeyraTestBase
 
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
+
+    [Theory]
+    // A quarter turn about +y takes +x to -z and +z to +x, as every rotation of this world does.
+    [InlineData(0, 0, 0, 0, 1, 0, 90, 1, 0, 0, 0, 0, -1)]
+    [InlineData(0, 0, 0, 0, 1, 0, 90, 0, 0, 1, 1, 0, 0)]
+    [InlineData(1, 0, 0, 0, 0, 1, 180, 2, 0, 0, 0, 0, 0)]
+    [InlineData(0, 1, 0, 1, 0, 0, -90, 0, 2, 0, 0, 1, -1)]
+    public void Rotating_about_a_point_moves_and_turns_the_object_about_that_world_line(
+        float px, float py, float pz, float ax, float ay, float az, float degrees, float x, float y, float z, float ex, float ey, float ez)
+    {
+        var node = new SceneNode("Turned").transform;
+        node.position = new Vector3(x, y, z);
+        node.eulerAngles = new Vector3(0, 30, 0);
+        var before = node.rotation;
+
+        node.RotateAround(new Vector3(px, py, pz), new Vector3(ax, ay, az) * 3f, degrees);
+
+        Near(new Vector3(ex, ey, ez), node.position);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(ax, ay, az)), degrees * Rotation.Deg2Rad);
+        SameRotation(turn * before, node.rotation);
+    }
+
+    [Fact]
+    public void Rotating_about_a_point_from_under_a_turned_parent_keeps_the_world_line()
+    {
+        var parent = ScaledParent(new Vector3(5, 0, 0), new Vector3(0, 45, 0));
+        var child = new SceneNode("Child").transform;
+        child.SetParent(parent, false);
+        child.position = new Vector3(6, 0, 0);
+
+        child.RotateAround(new Vector3(5, 0, 0), Vector3.UnitY, 90);
+
+        Near(new Vector3(5, 0, -1), child.position);
+        SameRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) * parent.rotation, child.rotation);
+    }
 }

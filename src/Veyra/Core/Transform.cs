@@ -243,6 +243,19 @@ public sealed class Transform : Component
     /// <summary>Rotates by Euler degrees about the object's own axes.</summary>
     public void Rotate(Vector3 eulerDegrees) => localRotation = _localRotation * Rotation.Euler(eulerDegrees);
 
+    /// <summary>
+    /// Turns position and rotation by degrees about the world line through the point along the axis
+    /// (left-handed: a positive turn about +y takes +z towards +x). A zero axis turns nothing.
+    /// </summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Rotation.Deg2Rad);
+        var r = rotation;
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * r;
+    }
+
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)

@@ -47,9 +47,12 @@ public static partial class Physics
         s_world = NewWorld();
         foreach (var c in s_colliders) c.registered = false;
         foreach (var b in s_bodies) b.body = null;
+        s_colliderSetChanges++;
         s_colliders.Clear();
         s_bodies.Clear();
         s_ignored.Clear();
+        // A reset starts from an empty pair table, so what one run grew it to does not carry into the next.
+        s_ignored.TrimExcess();
         Array.Fill(s_layerCollides, uint.MaxValue);
         s_gravity = DefaultGravity;
         s_world.Gravity = s_gravity.ToJ();
@@ -92,7 +95,16 @@ public static partial class Physics
     }
 
     /// <summary>Enabled colliders of active objects, in the order they joined the world.</summary>
-    internal static IReadOnlyList<Collider> colliders => s_colliders;
+    public static IReadOnlyList<Collider> colliders => s_colliders;
+
+    // Never set back, not even by a reset, so a number kept from before can never match by chance.
+    private static long s_colliderSetChanges;
+
+    /// <summary>
+    /// Grows whenever a collider joins or leaves the set of enabled colliders (added, removed, enabled
+    /// or disabled), never when one moves: work over that set can be skipped while it stays the same.
+    /// </summary>
+    public static long colliderSetChanges => s_colliderSetChanges;
 
     /// <summary>How many times a collider or body was placed from its transform (tests read it).</summary>
     public static long placementCount => s_placing.placements;
@@ -152,6 +164,7 @@ public static partial class Physics
         c.placedMarker = long.MinValue;
         c.builtKey = 0;
         InsertBySerial(s_colliders, c);
+        s_colliderSetChanges++;
         s_placing.StructureChanged();
     }
 
@@ -167,6 +180,7 @@ public static partial class Physics
         if (!c.registered) return;
         c.registered = false;
         s_colliders.Remove(c);
+        s_colliderSetChanges++;
         Wake(c);
         DetachParts(c);
         if (c.ownBody is not null)

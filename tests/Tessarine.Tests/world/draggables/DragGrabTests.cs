@@ -15,11 +15,24 @@ public sealed class DragGrabTests : DragTest
 
         Assert.True(barrel.IsHeld);
         Near(new Vector3(0, 0, 4.7f), barrel.GetGrabPosition(), 1e-3f);
-        Assert.Equal((0.5f, 0.1f), (barrel.originalDrag, barrel.originalAngularDrag));
-        Assert.Equal((20f, 20f), (rb.linearDamping, rb.angularDamping));
+        // The dragged kind's own grab leaves the body's damping alone.
+        Assert.Equal((0.5f, 0.1f), (rb.linearDamping, rb.angularDamping));
         Assert.Equal(1, grabs);
         Assert.Single(PlayerInput.GetHeldObjectData());
         Assert.True(PlayerInput.draggableIsHeld);
+    }
+
+    [Fact]
+    public void The_base_grab_keeps_the_body_s_damping_and_raises_it_to_20()
+    {
+        BootDrag("", Barrel("Barrel", new Vector3(0, 0, 5)));
+        var barrel = Find<RecordingDrag>("Barrel");
+        var rb = barrel.GetComponent<Rigidbody>()!;
+
+        PressUntilHeld();
+
+        Assert.Equal((0.5f, 0.1f), (barrel.originalDrag, barrel.originalAngularDrag));
+        Assert.Equal((20f, 20f), (rb.linearDamping, rb.angularDamping));
     }
 
     public static TheoryData<string, string> NotGrabbed => new()
