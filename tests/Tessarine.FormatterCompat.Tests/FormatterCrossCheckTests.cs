@@ -21,11 +21,14 @@ public sealed class FormatterCrossCheckTests : IDisposable
         RememberKinds.Register<RememberContainer>();
         RememberKinds.Register<RememberTrigger>();
         RememberKinds.Register<RememberCollider>();
+        RememberKinds.Register<RememberNavMesh2D>();
+        RememberKinds.Register<RememberMoveable>();
+        RememberKinds.Register<RememberTrack>();
     }
 
     public void Dispose() => Statics.ResetAll();
 
-    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable", "container", "trigger", "collider" };
+    public static TheoryData<string> Kinds => new() { "save", "scenes", "transform", "options", "npc", "hotspot", "animator", "footsteps", "shapeable", "container", "trigger", "collider", "navmesh2d", "moveable", "track" };
 
     private static object Sample(string kind) => kind switch
     {
@@ -40,6 +43,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "container" => SaveSamples.Filled<ContainerData>(6),
         "trigger" => SaveSamples.Filled<TriggerData>(8),
         "collider" => SaveSamples.Filled<ColliderData>(9),
+        "navmesh2d" => SaveSamples.Filled<NavMesh2DData>(10),
+        "moveable" => SaveSamples.Filled<MoveableData>(12),
+        "track" => SaveSamples.Filled<TrackData>(14),
         _ => SaveSamples.Transform(7),
     };
 
@@ -69,6 +75,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         "container" => SaveRecordTable.TryRead(bytes, bytes.Length, out ContainerData? c, out failure) ? c : null,
         "trigger" => SaveRecordTable.TryRead(bytes, bytes.Length, out TriggerData? g, out failure) ? g : null,
         "collider" => SaveRecordTable.TryRead(bytes, bytes.Length, out ColliderData? d, out failure) ? d : null,
+        "navmesh2d" => SaveRecordTable.TryRead(bytes, bytes.Length, out NavMesh2DData? m, out failure) ? m : null,
+        "moveable" => SaveRecordTable.TryRead(bytes, bytes.Length, out MoveableData? v, out failure) ? v : null,
+        "track" => SaveRecordTable.TryRead(bytes, bytes.Length, out TrackData? k, out failure) ? k : null,
         _ => SaveRecordTable.TryRead(bytes, bytes.Length, out TransformData? t, out failure) ? t : null,
     };
 
@@ -86,6 +95,9 @@ public sealed class FormatterCrossCheckTests : IDisposable
         ContainerData c => SaveRecordTable.Write(c),
         TriggerData g => SaveRecordTable.Write(g),
         ColliderData d => SaveRecordTable.Write(d),
+        NavMesh2DData m => SaveRecordTable.Write(m),
+        MoveableData v => SaveRecordTable.Write(v),
+        TrackData k => SaveRecordTable.Write(k),
         _ => throw new ArgumentException("not a sample"),
     };
 

@@ -52,6 +52,12 @@ public partial class Moveable_Drag
             return !beAccurate || gap < 0.001f;
         }
 
+        /// <summary>A collision with an object on a blocking layer ends the move where it is.</summary>
+        public void ProcessCollision(Collision collision, Moveable_Drag draggable)
+        {
+            if ((blockLayerMask & (1 << collision.sceneNode.layer)) != 0) draggable.StopAutoMove(false);
+        }
+
         /// <summary>Ends the move, placing the draggable at the target when asked.</summary>
         public void Stop(DragTrack? track, Moveable_Drag draggable, bool snapToTarget)
         {

@@ -8,7 +8,15 @@ public partial class Moveable_Drag
     private System.Collections.IEnumerator InitToTrack()
     {
         if (!track.Exists()) yield break;
+        var children = GetChildTransforms();
         track.Connect(this);
+        if (retainOriginalTransform)
+        {
+            track.SnapToTrack(this, true);
+            SetChildTransforms(children);
+            yield return WaitEndOfFrame.Instance;
+            if (!track.Exists()) yield break;
+        }
         if (setOnStart) track.SetPositionAlong(trackValueOnStart, this);
         else track.SnapToTrack(this, true);
         trackValue = track.GetDecimalAlong(this);
@@ -59,8 +67,16 @@ public partial class Moveable_Drag
         if (OnTrack)
         {
             track!.UpdateDraggable(this);
-            if (_autoMoving && _autoMove.CheckForEnd(this, true)) StopAutoMove(true);
+            if (UsesRigidbody && (Rigidbody!.angularVelocity.LengthSquared() >= 1e-10f || Rigidbody.velocity.LengthSquared() >= 1e-10f))
+                RunInteraction(true);
+            if (_autoMoving)
+            {
+                if (_autoMove.CheckForEnd(this, true)) StopAutoMove(true);
+            }
+            else if (!UsesRigidbody) UpdateMomentum();
+            PlayEndSound();
         }
+        else if (isHeld && dragMode == DragMode.RotateOnly && allowZooming && distanceToCamera > 0f) LimitZoom();
         if (moveSoundClip.Exists() && moveSound.Exists())
         {
             if (OnTrack) PlayMoveSound(track!.GetMoveSoundIntensity(trackValue - lastFrameTrackValue));
@@ -72,6 +88,41 @@ public partial class Moveable_Drag
     public override void _FixedUpdate()
     {
         if (_autoMoving) _autoMove.Update(track, this);
+        else if (dragMode == DragMode.RotateOnly && !UsesRigidbody)
+        {
+            Transform.rotation = Rotation.Euler(thisFrameTorque) * Transform.rotation;
+            if (!isHeld) thisFrameTorque = torqueDampingLerp.Update(thisFrameTorque, Vector3.Zero, toruqeDamping);
+        }
+        if (UsesRigidbody && !isHeld && applyGravity && !_autoMoving)
+            Rigidbody!.AddForceAtPosition(-Physics.gravity * Time.deltaTime, Transform.position);
+    }
+
+    // A body-less track draggable slides on after release, its push dying away.
+    private void UpdateMomentum()
+    {
+        if (isHeld)
+        {
+            heldIntensity = 1f;
+            return;
+        }
+        if (heldIntensity > 0.01f && trackValue > 0f && trackValue < 1f)
+        {
+            if (track!.dragMovementCalculation == DragMovementCalculation.DragVector) track.ApplyDragForce(lastFrameForce * heldIntensity, this);
+            else if (track.dragMovementCalculation == DragMovementCalculation.CursorPosition && simulatedMass > 0f)
+                track.ApplyAutoForce(lastFrameTotalPositionAlong, heldIntensity * speedFactor * 0.02f / simulatedMass, this, false);
+        }
+        heldIntensity -= heldIntensity * Math.Clamp(Time.deltaTime * (simulatedMass + 2f), 0f, 1f);
+    }
+
+    // Without end stops the collide clip sounds once on reaching an end, and again only after coming back inside.
+    private void PlayEndSound()
+    {
+        if (!collideSound.Exists() || track!.UsesEndColliders) return;
+        if (trackValue > 0.03f && trackValue < 0.97f) canPlayCollideSound = true;
+        bool atEnd = Approx.Equal(trackValue, 0f) || (!onlyPlayLowerCollisionSound && Approx.Equal(trackValue, 1f));
+        if (!atEnd || !canPlayCollideSound) return;
+        canPlayCollideSound = false;
+        if (collideSoundClip.Exists()) collideSound.Play(collideSoundClip, false, 0);
     }
 
     public override void Grab(Vector3 grabPosition)
@@ -80,6 +131,7 @@ public partial class Moveable_Drag
         if (grabPoint.Exists()) grabPoint.position = grabPosition;
         grabPositionRelative = grabPosition - Transform.position;
         grabDistance = grabPositionRelative.Length();
+        if (dragMode != DragMode.LockToTrack) RunInteraction(true);
 
         if (OnTrack)
         {
@@ -99,6 +151,8 @@ public partial class Moveable_Drag
             else if (track is DragTrack_Hinge) dragVector = grabPosition;
         }
 
+        SetGravity(false);
+        if (dragMode == DragMode.RotateOnly && UsesRigidbody) Rigidbody!.velocity = Vector3.Zero;
         ZazoDizorid.eventManager?.Call_OnGrabMoveable(this);
     }
 
@@ -106,6 +160,9 @@ public partial class Moveable_Drag
     {
         canCallSnapEvents = true;
         lastFrameForce = Vector3.Zero;
+        SetGravity(true);
+        if (dragMode == DragMode.RotateOnly && UsesRigidbody) Rigidbody!.velocity = Vector3.Zero;
+        if (!ignoreInteractions) RunInteraction(false);
         base.LetGo(false);
         if (OnTrack) track!.OnLetGo(this);
     }
@@ -115,13 +172,19 @@ public partial class Moveable_Drag
         this.distanceToCamera = distanceToCamera;
         force = force * speedFactor * distanceToCamera / 50f;
         if (force.LengthSquared() > maxSpeed * maxSpeed) force = maxSpeed > 0f ? Vector3.Normalize(force) * maxSpeed : Vector3.Zero;
-        if (!OnTrack) return;
+        if (!OnTrack)
+        {
+            if (dragMode == DragMode.RotateOnly) Spin(force);
+            else if (dragMode == DragMode.MoveAlongPlane) PushAlongPlane(force);
+            return;
+        }
 
         if (track!.dragMovementCalculation == DragMovementCalculation.DragVector)
         {
             if (!UsesRigidbody) force = VectorBlend.Spherical(lastFrameForce, force, Time.deltaTime * 10f);
             track.ApplyDragForce(force, this);
             lastFrameForce = force;
+            if (!UsesRigidbody) RunInteraction(true);
         }
         else if (track.dragMovementCalculation == DragMovementCalculation.CursorPosition)
             FollowCursor(new Vector2(mousePosition.X, mousePosition.Y));
@@ -143,6 +206,7 @@ public partial class Moveable_Drag
 
         if (dragTrackDirection == DragTrackDirection.ForwardOnly && p < GetPositionAlong()) return;
         if (dragTrackDirection == DragTrackDirection.BackwardOnly && p > GetPositionAlong()) return;
+        RunInteraction(true);
         lastFrameTotalPositionAlong = p;
         // A mass of 0 or less would make the pull infinitely fast.
         track.ApplyAutoForce(p, simulatedMass > 0f ? speedFactor * 0.02f / simulatedMass : 0f, this, false);

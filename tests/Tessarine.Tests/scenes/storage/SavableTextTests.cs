@@ -50,6 +50,9 @@ public sealed class SavableTextTests : StorageTest
     [InlineData(typeof(RememberFootstepSounds), typeof(FootstepSoundData), "walkSounds runSounds")]
     [InlineData(typeof(RememberShapeable), typeof(ShapeableData), "_activeKeyIDs _values")]
     [InlineData(typeof(RememberContainer), typeof(ContainerData), "_linkedIDs _counts _IDs collectionData")]
+    [InlineData(typeof(RememberNavMesh2D), typeof(NavMesh2DData), "_linkedIDs")]
+    [InlineData(typeof(RememberTrack), typeof(TrackData), "isOn enabledStates")]
+    [InlineData(typeof(RememberMoveable), typeof(MoveableData), "isOn trackID trackValue revolutions LocX LocY LocZ doEulerRotation RotW RotX RotY RotZ ScaleX ScaleY ScaleZ inWorldSpace")]
     public void The_frameworks_savable_kinds_are_registered_with_their_records_in_field_order(Type kind, Type record, string fields)
     {
         BootYardAndBarn("");
