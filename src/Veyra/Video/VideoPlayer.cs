@@ -25,6 +25,14 @@ public sealed class VideoPlayer : Behaviour
     private bool _playing;
     private bool _paused;
     private double _time;
+    private float _cameraAlpha = 1f;
+
+    /// <summary>How opaque the picture is over a camera's view, kept within 0..1.</summary>
+    public float targetCameraAlpha
+    {
+        get => _cameraAlpha;
+        set => _cameraAlpha = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>The current clip is ready to play at once.</summary>
     public bool isPrepared => _prepared && clip.Exists() && _preparedClip == clip;
