@@ -1,3 +1,5 @@
+using Veyra.Tests;
+
 namespace Tessarine.Tests;
 
 public sealed class LimitVisibilityTests : CameraTest
@@ -161,5 +163,23 @@ public sealed class LimitVisibilityTests : CameraTest
         Step();
         Assert.Equal(1f, limit.GetComponent<VideoPlayer>()!.targetCameraAlpha);
         Assert.True(SceneNode.Find("Sign Child")!.GetComponent<Renderer>()!.enabled);
+    }
+
+    [Fact]
+    public void Camera_switches_over_many_limited_objects_with_their_delayed_changes_allocate_nothing()
+    {
+        BootRigs();
+        var limits = Enumerable.Range(0, 50).Select(_ => Limited(rigs: "CamA")).ToArray();
+        var (listed, other, main) = (Rig("CamA"), Rig("CamB"), Main);
+        main.SetGameCamera(listed);
+        main.SetGameCamera(other, 1f);
+        Step();
+
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            main.SetGameCamera(listed);
+            main.SetGameCamera(other, 1f);
+        }));
+        Assert.All(limits, l => Assert.True(l.HasPendingCalls()));
     }
 }

@@ -1,3 +1,5 @@
+using Veyra.Tests;
+
 namespace Tessarine.Tests;
 
 public sealed class Parallax2DTests : CameraTest
@@ -139,5 +141,28 @@ public sealed class Parallax2DTests : CameraTest
 
         Near(new Vector3(0f, 0f, 3f), layer.transform.localPosition);
         Assert.Equal(new[] { "Layer cannot use background for parallax constraint unless the Main Camera uses Orthographic projection." }, Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_steady_frame_of_layers_of_every_kind_allocates_nothing()
+    {
+        BootWith("");
+        var background = Background(20f);
+        var target = new SceneNode("Target").transform;
+        var layers = Enumerable.Range(0, 12).Select(i => Layer((ParallaxReactsTo)(i % 3), setUp: l =>
+        {
+            l.transformToReactTo = target;
+            l.limitX = l.limitY = true;
+            l.minX = l.minY = -1f;
+            l.maxX = l.maxY = 1f;
+            if (i % 4 == 0) l.backgroundConstraint = background;
+        })).ToArray();
+        Step(2);
+
+        Assert.Equal(0, Allocations.Steady(() =>
+        {
+            foreach (var layer in layers) layer.UpdateOffset();
+            Step();
+        }));
     }
 }
