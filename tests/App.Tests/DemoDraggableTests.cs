@@ -12,6 +12,7 @@ public sealed class DemoDraggableTests : DemoTest
     {
         Boot();
         _host.Step(60);
+        DemoBarrelReach.StandInside(() => _host.Step());
         var barrel = SceneNode.Find("Barrel")!.GetComponent<Moveable_Drag>()!;
         var point = ZazoDizorid.CameraMain!.WorldToScreenPoint(barrel.transform.position);
         var input = ZazoDizorid.playerInput!;

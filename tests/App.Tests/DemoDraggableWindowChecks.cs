@@ -19,6 +19,7 @@ public sealed partial class DemoSaveWindowTests
         for (int i = 0; i < 600 && (i < 10 || !ZazoDizorid.stateHandler!.IsInGameplay()); i++) host.RunFrame();
         HoldTheView();
         for (int i = 0; i < 30 || !ZazoDizorid.playerInput!.CanClick(); i++) host.RunFrame();
+        DemoBarrelReach.StandInside(host.RunFrame);
 
         var barrel = SceneNode.Find("Barrel")!.GetComponent<Moveable_Drag>()!;
         var shown = Camera.main!.WorldToScreenPoint(barrel.transform.position);

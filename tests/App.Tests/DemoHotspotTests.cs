@@ -73,6 +73,6 @@ public sealed class DemoHotspotTests : IDisposable
 
         DemoPress.PressUntilActive(_host!, KeyCode.M, "Barn");
         WaitForGameplay();
-        AssertFlashes("Tool chest", "Way out");
+        AssertFlashes("Light switch", "Tool chest", "Way out");
     }
 }

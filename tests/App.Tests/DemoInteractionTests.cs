@@ -8,19 +8,6 @@ namespace App.Tests;
 /// <summary>Pointing at and clicking the demo's hotspots over the real content, through the real frame with scripted input.</summary>
 public sealed class DemoInteractionTests : DemoTest
 {
-    private void InGameplay()
-    {
-        Boot();
-        for (int frame = 0; frame < 600 && !ZazoDizorid.stateHandler!.IsInGameplay(); frame++) _host.Step();
-        Assert.True(ZazoDizorid.stateHandler!.IsInGameplay());
-    }
-
-    private static Vector2 ScreenOf(string name)
-    {
-        var p = ZazoDizorid.CameraMain!.WorldToScreenPoint(SceneNode.Find(name)!.transform.position);
-        return new Vector2(p.X, p.Y);
-    }
-
     private void StepUntil(Func<bool> done, int frames = 900)
     {
         for (int frame = 0; frame < frames && !done(); frame++) _host.Step();
@@ -30,7 +17,7 @@ public sealed class DemoInteractionTests : DemoTest
     [Fact]
     public void Hovering_the_rope_selects_it_the_label_follows_and_a_click_walks_there_and_takes_it()
     {
-        InGameplay();
+        BootUntilGameplay();
         var rope = SceneNode.Find("Rope")!.GetComponent<Hotspot>()!;
         _host.Backend.SetMousePosition(ScreenOf("Rope"));
 
@@ -49,7 +36,7 @@ public sealed class DemoInteractionTests : DemoTest
     [Fact]
     public void A_right_click_on_the_well_looks_at_it_and_the_barn_door_leads_into_the_barn()
     {
-        InGameplay();
+        BootUntilGameplay();
         _host.Backend.SetMousePosition(ScreenOf("Well"));
         _host.Step(2);
         _host.Backend.SetMouseButton(1, true);
@@ -66,7 +53,7 @@ public sealed class DemoInteractionTests : DemoTest
     [Fact]
     public void In_the_barn_the_tool_chest_opens_and_the_way_out_returns_to_the_yard_where_a_taken_rope_stays_gone()
     {
-        InGameplay();
+        BootUntilGameplay();
         _host.Click(ScreenOf("Rope"));
         StepUntil(() => ZazoDizorid.runtimeInventory!.IsCarryingItem(1));
         EnterBarn();
@@ -87,7 +74,7 @@ public sealed class DemoInteractionTests : DemoTest
     [Fact]
     public void The_rope_used_on_the_bucket_reads_as_such_and_falls_back_to_the_cannot_use_here_comment_clearing_the_selection()
     {
-        InGameplay();
+        BootUntilGameplay();
         _host.Click(ScreenOf("Rope"));
         StepUntil(() => ZazoDizorid.runtimeInventory!.IsCarryingItem(1));
         _host.Step(90);

@@ -48,6 +48,7 @@ public sealed class DemoPickUpTests : DemoTest
     {
         Boot();
         WaitForGameplay();
+        DemoBarrelReach.StandInside(() => _host.Step());
         var barrel = SceneNode.Find("Barrel")!.GetComponent<Moveable_Drag>()!;
         var start = barrel.transform.position;
         var right = ZazoDizorid.CameraMain!.transform.right;

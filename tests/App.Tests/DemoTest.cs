@@ -24,6 +24,21 @@ public abstract class DemoTest : IDisposable
         _host.Step(3);
     }
 
+    /// <summary>Booted, and frames run until the game is in gameplay.</summary>
+    protected void BootUntilGameplay()
+    {
+        Boot();
+        for (int frame = 0; frame < 600 && !ZazoDizorid.stateHandler!.IsInGameplay(); frame++) _host.Step();
+        Assert.True(ZazoDizorid.stateHandler!.IsInGameplay());
+    }
+
+    /// <summary>Where an object's position shows through the main camera, in screen pixels (y up).</summary>
+    protected static System.Numerics.Vector2 ScreenOf(string name)
+    {
+        var p = ZazoDizorid.CameraMain!.WorldToScreenPoint(SceneNode.Find(name)!.transform.position);
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
     /// <summary>From the booted Yard into the Barn, and three frames there.</summary>
     protected void EnterBarn()
     {

@@ -10,6 +10,8 @@ public sealed class VideoPlayer : Behaviour
 {
     public VideoClip? clip;
     public bool isLooping;
+    /// <summary>Where the picture goes; recorded only, as no picture is drawn in this build.</summary>
+    public VideoRenderMode renderMode = VideoRenderMode.CameraFarPlane;
 
     /// <summary>Raised once each preparation completes, with the player.</summary>
     public event Action<VideoPlayer>? prepareCompleted;
@@ -25,6 +27,17 @@ public sealed class VideoPlayer : Behaviour
     private bool _playing;
     private bool _paused;
     private double _time;
+    private float _cameraAlpha = 1f;
+
+    /// <summary>The picture the player draws into; none while pictures are not decoded.</summary>
+    public Texture? texture => null;
+
+    /// <summary>How opaque the picture is over a camera's view, kept within 0..1.</summary>
+    public float targetCameraAlpha
+    {
+        get => _cameraAlpha;
+        set => _cameraAlpha = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>The current clip is ready to play at once.</summary>
     public bool isPrepared => _prepared && clip.Exists() && _preparedClip == clip;

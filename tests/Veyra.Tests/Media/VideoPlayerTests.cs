@@ -80,4 +80,18 @@ public sealed class VideoPlayerTests : VeyraTestBase
 
         Assert.False(player.isPrepared);
     }
+
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(3f, 1f)]
+    public void The_camera_alpha_starts_opaque_and_is_kept_within_0_and_1(float written, float read)
+    {
+        var player = Load();
+        Assert.Equal(1f, player.targetCameraAlpha);
+
+        player.targetCameraAlpha = written;
+
+        Assert.Equal(read, player.targetCameraAlpha);
+    }
 }

@@ -24,6 +24,16 @@ public class BackgroundCamera : Behaviour
         }
     }
 
+    /// <summary>The engine camera that draws the background layer.</summary>
+    public Camera? Camera
+    {
+        get
+        {
+            if (!_camera.Exists()) _camera = GetComponent<Camera>();
+            return _camera.OrNone();
+        }
+    }
+
     protected override void OnCreate()
     {
         _camera = GetComponent<Camera>();

@@ -24,6 +24,7 @@ public class SpriteFader : Behaviour
     [NotContent] public FadeType fadeType = FadeType.fadeIn;
 
     private SpriteRenderer? _spriteRenderer;
+    private SpriteRenderer[]? _childSprites;
     private Routine? _fading;
 
     public bool IsFading => isFading;
@@ -31,7 +32,13 @@ public class SpriteFader : Behaviour
     public float FadeTime => fadeTime;
     public FadeType FadeType => fadeType;
 
-    protected override void OnCreate() => _spriteRenderer = GetComponent<SpriteRenderer>();
+    protected override void OnCreate()
+    {
+        _spriteRenderer = GetComponent<SpriteRenderer>();
+        if (affectChildren) _childSprites = GetComponentsInChildren<SpriteRenderer>().ToArray();
+        // Children take the fade value the object's own sprite stands at.
+        SetAlpha(GetAlpha());
+    }
 
     /// <summary>The sprite's alpha as a fade value: 0 at <see cref="minAlpha"/>, 1 at <see cref="maxAlpha"/>, clamped.</summary>
     public float GetAlpha()
@@ -44,11 +51,28 @@ public class SpriteFader : Behaviour
         return Math.Clamp((alpha - minAlpha) / span, 0f, 1f);
     }
 
-    /// <summary>Writes the fade value (not clamped) as the sprite's alpha, keeping its red, green and blue.</summary>
+    /// <summary>
+    /// Writes the fade value (not clamped) as the alpha of every sprite below with <see cref="affectChildren"/>,
+    /// else of the own sprite, keeping their red, green and blue.
+    /// </summary>
     public void SetAlpha(float alpha)
     {
-        if (!_spriteRenderer.Exists()) return;
-        _spriteRenderer.color = _spriteRenderer.color.WithAlpha(minAlpha + (maxAlpha - minAlpha) * alpha);
+        float a = minAlpha + (maxAlpha - minAlpha) * alpha;
+        if (affectChildren && _childSprites is not null)
+        {
+            foreach (var sprite in _childSprites)
+                if (sprite.Exists()) sprite.color = sprite.color.WithAlpha(a);
+        }
+        else if (_spriteRenderer.Exists()) _spriteRenderer.color = _spriteRenderer.color.WithAlpha(a);
+    }
+
+    /// <summary>Enables or disables the own sprite and, with <see cref="affectChildren"/>, every sprite below.</summary>
+    public void SetEnabledState(bool on)
+    {
+        if (_spriteRenderer.Exists()) _spriteRenderer.enabled = on;
+        if (affectChildren && _childSprites is not null)
+            foreach (var sprite in _childSprites)
+                if (sprite.Exists()) sprite.enabled = on;
     }
 
     /// <summary>Stops any fade at once, at full alpha for a fade-in and none for a fade-out.</summary>
@@ -74,7 +98,7 @@ public class SpriteFader : Behaviour
         }
         else if (_spriteRenderer.Exists() && !_spriteRenderer.enabled)
         {
-            EnableSprite();
+            SetEnabledState(true);
             if (type == FadeType.fadeIn)
             {
                 SetAlpha(0f);
@@ -93,7 +117,7 @@ public class SpriteFader : Behaviour
 
     private IEnumerator FadeRoutine()
     {
-        EnableSprite();
+        SetEnabledState(true);
         isFading = true;
         float alpha = GetAlpha();
         if (fadeType == FadeType.fadeIn)
@@ -118,12 +142,6 @@ public class SpriteFader : Behaviour
         }
         isFading = false;
         _fading = null;
-    }
-
-    // Only the own sprite for now; the sprites below join with the child array.
-    private void EnableSprite()
-    {
-        if (_spriteRenderer.Exists()) _spriteRenderer.enabled = true;
     }
 
     private void StopFading()
