@@ -130,6 +130,7 @@ public sealed partial class Animator
         run.requestTime = float.IsFinite(normalizedTime) ? normalizedTime : float.NaN;
         run.requestFade = fade;
         run.requestOffset = Finite(offset);
+        NotePlayRequest();
     }
 
     // The layer a request goes to (-1: the first that has the state), or -1 after one warning.

@@ -31,16 +31,20 @@ public sealed partial class Animator
         var channels = new List<byte>();
         var sprites = new List<SpriteRenderer>();
         var controller = _bound!;
+        var binder = new PropertyBinder();
         _bindings = new int[controller.layers.Count][][];
+        _pBindings = new int[controller.layers.Count][][][];
         for (int l = 0; l < controller.layers.Count; l++)
         {
             var states = controller.layers[l].states;
             _bindings[l] = new int[states.Count][];
+            _pBindings[l] = new int[states.Count][][];
             for (int s = 0; s < states.Count; s++)
             {
                 var clip = states[s].clip;
                 var tracks = clip?.tracks;
                 var map = new int[tracks?.Count ?? 0];
+                var properties = new int[map.Length][];
                 for (int t = 0; t < map.Length; t++)
                 {
                     map[t] = -1;
@@ -53,7 +57,9 @@ public sealed partial class Animator
                             EngineLog.Warning($"The animator on '{sceneNode.name}' finds no '{track.path}' below it for the clip '{clip!.name}'", this);
                         continue;
                     }
-                    if (track is TransformTrack tt)
+                    if (track is PropertyTrack pt)
+                        properties[t] = BindProperty(pt, target, clip!, binder)!;
+                    else if (track is TransformTrack tt)
                     {
                         int at = targets.IndexOf(target);
                         if (at < 0) { at = targets.Count; targets.Add(target); channels.Add(0); }
@@ -79,6 +85,7 @@ public sealed partial class Animator
                     }
                 }
                 _bindings[l][s] = map;
+                _pBindings[l][s] = properties;
             }
         }
         int n = targets.Count;
@@ -106,6 +113,7 @@ public sealed partial class Animator
         _spriteShown = new Sprite?[_sprites.Length];
         _spriteLayer = new Sprite?[_sprites.Length];
         _spriteSet = new bool[_sprites.Length];
+        FinishPropertyBinding(binder);
     }
 
     private void Pose()
@@ -119,6 +127,7 @@ public sealed partial class Animator
             _accScale[i] = _restScale[i];
         }
         for (int i = 0; i < _sprites.Length; i++) _spriteSet[i] = false;
+        BeginPropertyPose();
 
         for (int l = 0; l < _runs.Length; l++)
         {
@@ -127,12 +136,15 @@ public sealed partial class Animator
             if (weight <= 0f) continue;
             for (int i = 0; i < n; i++) _lyrSet[i] = 0;
             for (int i = 0; i < _sprites.Length; i++) _spriteLayer[i] = null;
+            BeginPropertyLayer();
             float progress = run.next >= 0 ? (run.duration > 0f ? Math.Clamp(run.elapsed / run.duration, 0f, 1f) : 1f) : 0f;
             bool nextHeavier = run.next >= 0 && progress >= 0.5f;
             Sample(l, run.current, run.time, 1f, second: false, spritesWin: !nextHeavier);
+            SampleProperties(l, run.current, run.time, 1f, second: false);
             if (run.next >= 0)
             {
                 Sample(l, run.next, run.nextTime, progress, second: true, spritesWin: nextHeavier);
+                SampleProperties(l, run.next, run.nextTime, progress, second: true);
                 // What only the state being left animates eases back to the layers below.
                 for (int i = 0; i < n; i++)
                 {
@@ -150,6 +162,7 @@ public sealed partial class Animator
                 if ((set & Rot) != 0) _accRot[i] = weight >= 1f ? _lyrRot[i] : RotationBlend.Spherical(_accRot[i], _lyrRot[i], weight);
                 if ((set & Scl) != 0) _accScale[i] = weight >= 1f ? _lyrScale[i] : Vector3.Lerp(_accScale[i], _lyrScale[i], weight);
             }
+            EndPropertyLayer(weight, progress, run.next >= 0);
             // A layer's frame shows over the layers below once it weighs at least half.
             if (l == 0 || weight >= 0.5f)
                 for (int i = 0; i < _sprites.Length; i++)
@@ -167,6 +180,7 @@ public sealed partial class Animator
         }
         for (int i = 0; i < _sprites.Length; i++)
             if (_spriteSet[i] && !_sprites[i].IsDestroyed) _sprites[i].sprite = _spriteShown[i];
+        WriteProperties();
     }
 
     // One state's tracks into the layer's pose: the first state writes, the second blends in by t.
