@@ -72,17 +72,31 @@ public sealed partial class Animator
         for (int i = 0; i < _pSet.Length; i++) _pSet[i] = 0;
     }
 
-    // One state's property channels into the layer's values: the first state writes, the second blends in by t.
+    // One state's property channels into the layer's values, as Sample does for the transform channels.
     private void SampleProperties(int l, int state, float stateTime, float t, bool second)
     {
-        var clip = _bound!.layers[l].states[state].clip;
-        if (clip is null || clip.IsDestroyed) return;
+        var s = _bound!.layers[l].states[state];
         var map = _pBindings[l][state];
+        if (!s.IsBlend)
+        {
+            SampleClipProperties(s.clip, map, 0, stateTime, t, second, blendIn: false);
+            return;
+        }
+        BlendPick(s, out int a, out int b, out float w);
+        SampleClipProperties(s.blendClips[a].clip, map, MotionOffset(s, a), stateTime, t, second, blendIn: false);
+        if (w > 0f)
+            SampleClipProperties(s.blendClips[b].clip, map, MotionOffset(s, b), stateTime, second ? t * w : w, second, blendIn: true);
+    }
+
+    private void SampleClipProperties(AnimationClip? clip, int[][] map, int offset, float stateTime, float t, bool second, bool blendIn)
+    {
+        if (clip is null || clip.IsDestroyed) return;
         var tracks = clip.tracks;
         float time = clip.SampleTime(stateTime);
-        for (int k = 0; k < map.Length && k < tracks.Count; k++)
+        byte from = blendIn ? (byte)(First | Second) : First;
+        for (int k = 0; k < tracks.Count && offset + k < map.Length; k++)
         {
-            var slots = map[k];
+            var slots = map[offset + k];
             if (slots is null) continue;
             var track = (PropertyTrack)tracks[k];
             for (int c = 0; c < slots.Length; c++)
@@ -90,17 +104,13 @@ public sealed partial class Animator
                 int i = slots[c];
                 if (i < 0) continue;
                 float v = track.Sample(c, time);
-                if (second)
+                if (second || blendIn)
                 {
-                    float from = (_pSet[i] & First) != 0 ? _pLyr[i] : _pAcc[i];
-                    _pLyr[i] = from + (v - from) * t;
-                    _pSet[i] |= Second;
+                    float start = (_pSet[i] & from) != 0 ? _pLyr[i] : _pAcc[i];
+                    _pLyr[i] = start + (v - start) * t;
                 }
-                else
-                {
-                    _pLyr[i] = v;
-                    _pSet[i] |= First;
-                }
+                else _pLyr[i] = v;
+                _pSet[i] |= second ? Second : First;
             }
         }
     }

@@ -107,6 +107,44 @@ public sealed class CanvasAnimatorTests : AnimatorTestBase
         Assert.Equal(-400f + 400f * alphaAfterHalfASecond, _panel.rectTransform.anchoredPosition.X, 2);
     }
 
+    private const string AmountParameter = """{ "name": "OnAmount", "type": "Float" }""";
+
+    private static string BlendState(string name, params (string clip, float threshold)[] clips) =>
+        $$""", { "name": "{{name}}", "blendParameter": "OnAmount", "blendClips": [ {{string.Join(", ", clips.Select(c => $$"""{ "clip": { "asset": "anim/{{c.clip}}.json" }, "threshold": {{F(c.threshold)}} }"""))}} ] }""";
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(3f, 1f)]
+    public void OnAmount_on_the_blend_state_mixes_the_off_and_on_poses(float amount, float expectedAlpha)
+    {
+        var a = Panel(parameters: AmountParameter, extraStates: BlendState("Amount", ("OffInstant", 0f), ("OnInstant", 1f)));
+        a.Play("Amount", 0, 0f);
+        a.SetFloat("OnAmount", amount);
+        Step();
+        Assert.Equal(expectedAlpha, _group.alpha, 4);
+        Assert.Equal(-400f + 400f * expectedAlpha, _panel.rectTransform.anchoredPosition.X, 2);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    public void A_blend_with_equal_thresholds_or_one_clip_divides_by_nothing(float amount)
+    {
+        var a = Panel(parameters: AmountParameter,
+            extraStates: BlendState("Same", ("OffInstant", 1f), ("OnInstant", 1f)) + BlendState("One", ("OnInstant", 0.5f)));
+        a.SetFloat("OnAmount", amount);
+        a.Play("Same", 0, 0f);
+        Step();
+        Assert.True(_group.alpha is 0f or 1f, $"alpha {_group.alpha}");
+        a.Play("One", 0, 0f);
+        Step();
+        Assert.Equal(1f, _group.alpha);
+        Assert.Empty(Problems());
+    }
+
     [Fact]
     public void An_active_flag_track_switches_a_child_off_and_on_at_its_keys()
     {
