@@ -19,7 +19,7 @@ public sealed partial class Animator : IClipEventSink
     // False once a handler has destroyed the animator or its object: the evaluation stops there.
     private bool FireWindow(int layer, int state, float from, float to)
     {
-        var clip = _bound!.layers[layer].states[state].clip;
+        var clip = _bound!.layers[layer].states[state].MainClip;
         if (clip is null || clip.IsDestroyed) return true;
         return ClipEventWindow.Fire(this, clip, from, to, clip.loop);
     }

@@ -130,6 +130,7 @@ public sealed partial class Animator
         run.requestTime = float.IsFinite(normalizedTime) ? normalizedTime : float.NaN;
         run.requestFade = fade;
         run.requestOffset = Finite(offset);
+        NotePlayRequest();
     }
 
     // The layer a request goes to (-1: the first that has the state), or -1 after one warning.
@@ -172,12 +173,12 @@ public sealed partial class Animator
     {
         var s = _bound!.layers[layer].states[state];
         float length = StateLength(layer, state);
-        return new AnimatorStateInfo(s.nameHash, length > 0f ? time / length : 0f, length, s.clip?.loop ?? false, s.speed);
+        return new AnimatorStateInfo(s.nameHash, length > 0f ? time / length : 0f, length, s.MainClip?.loop ?? false, s.speed);
     }
 
     private float StateLength(int layer, int state)
     {
-        var clip = _bound!.layers[layer].states[state].clip;
+        var clip = _bound!.layers[layer].states[state].MainClip;
         return clip is not null && !clip.IsDestroyed ? clip.length : 0f;
     }
 

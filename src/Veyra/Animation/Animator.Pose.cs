@@ -31,20 +31,28 @@ public sealed partial class Animator
         var channels = new List<byte>();
         var sprites = new List<SpriteRenderer>();
         var controller = _bound!;
+        var binder = new PropertyBinder();
         _bindings = new int[controller.layers.Count][][];
+        _pBindings = new int[controller.layers.Count][][][];
         for (int l = 0; l < controller.layers.Count; l++)
         {
             var states = controller.layers[l].states;
             _bindings[l] = new int[states.Count][];
+            _pBindings[l] = new int[states.Count][][];
             for (int s = 0; s < states.Count; s++)
             {
-                var clip = states[s].clip;
-                var tracks = clip?.tracks;
-                var map = new int[tracks?.Count ?? 0];
-                for (int t = 0; t < map.Length; t++)
+                // A blend state's clips share one map, each clip's tracks after the one before's.
+                var state = states[s];
+                int total = 0;
+                for (int m = 0; m < state.MotionCount; m++) total += state.Motion(m)?.tracks.Count ?? 0;
+                var map = new int[total];
+                var properties = new int[total][];
+                for (int m = 0, offset = 0; m < state.MotionCount; offset += state.Motion(m)?.tracks.Count ?? 0, m++)
+                for (int t = offset; t < offset + (state.Motion(m)?.tracks.Count ?? 0); t++)
                 {
+                    var clip = state.Motion(m);
                     map[t] = -1;
-                    var track = tracks![t];
+                    var track = clip!.tracks[t - offset];
                     if (track is RootMotionTrack) continue;
                     var target = track.path.Length == 0 ? transform : transform.Find(track.path);
                     if (target is null)
@@ -53,7 +61,9 @@ public sealed partial class Animator
                             EngineLog.Warning($"The animator on '{sceneNode.name}' finds no '{track.path}' below it for the clip '{clip!.name}'", this);
                         continue;
                     }
-                    if (track is TransformTrack tt)
+                    if (track is PropertyTrack pt)
+                        properties[t] = BindProperty(pt, target, clip!, binder)!;
+                    else if (track is TransformTrack tt)
                     {
                         int at = targets.IndexOf(target);
                         if (at < 0) { at = targets.Count; targets.Add(target); channels.Add(0); }
@@ -79,6 +89,7 @@ public sealed partial class Animator
                     }
                 }
                 _bindings[l][s] = map;
+                _pBindings[l][s] = properties;
             }
         }
         int n = targets.Count;
@@ -106,6 +117,7 @@ public sealed partial class Animator
         _spriteShown = new Sprite?[_sprites.Length];
         _spriteLayer = new Sprite?[_sprites.Length];
         _spriteSet = new bool[_sprites.Length];
+        FinishPropertyBinding(binder);
     }
 
     private void Pose()
@@ -119,6 +131,7 @@ public sealed partial class Animator
             _accScale[i] = _restScale[i];
         }
         for (int i = 0; i < _sprites.Length; i++) _spriteSet[i] = false;
+        BeginPropertyPose();
 
         for (int l = 0; l < _runs.Length; l++)
         {
@@ -127,12 +140,15 @@ public sealed partial class Animator
             if (weight <= 0f) continue;
             for (int i = 0; i < n; i++) _lyrSet[i] = 0;
             for (int i = 0; i < _sprites.Length; i++) _spriteLayer[i] = null;
+            BeginPropertyLayer();
             float progress = run.next >= 0 ? (run.duration > 0f ? Math.Clamp(run.elapsed / run.duration, 0f, 1f) : 1f) : 0f;
             bool nextHeavier = run.next >= 0 && progress >= 0.5f;
             Sample(l, run.current, run.time, 1f, second: false, spritesWin: !nextHeavier);
+            SampleProperties(l, run.current, run.time, 1f, second: false);
             if (run.next >= 0)
             {
                 Sample(l, run.next, run.nextTime, progress, second: true, spritesWin: nextHeavier);
+                SampleProperties(l, run.next, run.nextTime, progress, second: true);
                 // What only the state being left animates eases back to the layers below.
                 for (int i = 0; i < n; i++)
                 {
@@ -150,6 +166,7 @@ public sealed partial class Animator
                 if ((set & Rot) != 0) _accRot[i] = weight >= 1f ? _lyrRot[i] : RotationBlend.Spherical(_accRot[i], _lyrRot[i], weight);
                 if ((set & Scl) != 0) _accScale[i] = weight >= 1f ? _lyrScale[i] : Vector3.Lerp(_accScale[i], _lyrScale[i], weight);
             }
+            EndPropertyLayer(weight, progress, run.next >= 0);
             // A layer's frame shows over the layers below once it weighs at least half.
             if (l == 0 || weight >= 0.5f)
                 for (int i = 0; i < _sprites.Length; i++)
@@ -167,19 +184,70 @@ public sealed partial class Animator
         }
         for (int i = 0; i < _sprites.Length; i++)
             if (_spriteSet[i] && !_sprites[i].IsDestroyed) _sprites[i].sprite = _spriteShown[i];
+        WriteProperties();
     }
 
-    // One state's tracks into the layer's pose: the first state writes, the second blends in by t.
+    // One state's tracks into the layer's pose: the first state writes, the second blends in by t. A blend
+    // state's lower clip goes in as a plain state's would and its upper one mixes in over it by its weight.
     private void Sample(int l, int state, float stateTime, float t, bool second, bool spritesWin)
     {
-        var clip = _bound!.layers[l].states[state].clip;
-        if (clip is null || clip.IsDestroyed) return;
+        var s = _bound!.layers[l].states[state];
         var map = _bindings[l][state];
+        if (!s.IsBlend)
+        {
+            SampleClip(s.clip, map, 0, stateTime, t, second, blendIn: false, spritesWin);
+            return;
+        }
+        BlendPick(s, out int a, out int b, out float w);
+        SampleClip(s.blendClips[a].clip, map, MotionOffset(s, a), stateTime, t, second, blendIn: false, spritesWin);
+        if (w > 0f)
+            SampleClip(s.blendClips[b].clip, map, MotionOffset(s, b), stateTime, second ? t * w : w, second, blendIn: true, spritesWin && w >= 0.5f);
+    }
+
+    /// <summary>Where a blend state's clip starts in its state's shared map.</summary>
+    private static int MotionOffset(AnimatorState s, int motion)
+    {
+        int offset = 0;
+        for (int m = 0; m < motion; m++) offset += s.Motion(m)?.tracks.Count ?? 0;
+        return offset;
+    }
+
+    /// <summary>
+    /// The two clips around the parameter's value and the upper one's weight, linear between their
+    /// thresholds and held at the ends; one clip, or two at the same threshold, divide by nothing.
+    /// </summary>
+    private void BlendPick(AnimatorState s, out int lower, out int upper, out float weight)
+    {
+        var clips = s.blendClips;
+        float v = GetFloat(s.blendParameter);
+        lower = upper = 0;
+        weight = 0f;
+        int last = clips.Count - 1;
+        if (!(v > clips[0].threshold)) return;
+        if (!(v < clips[last].threshold))
+        {
+            lower = upper = last;
+            return;
+        }
+        int k = 0;
+        while (k < last - 1 && !(v < clips[k + 1].threshold)) k++;
+        lower = k;
+        upper = k + 1;
+        float span = clips[upper].threshold - clips[lower].threshold;
+        if (span > 0f) weight = (v - clips[lower].threshold) / span;
+    }
+
+    private void SampleClip(AnimationClip? clip, int[] map, int offset, float stateTime, float t, bool second, bool blendIn, bool spritesWin)
+    {
+        if (clip is null || clip.IsDestroyed) return;
         var tracks = clip.tracks;
         float time = clip.SampleTime(stateTime);
-        for (int k = 0; k < map.Length && k < tracks.Count; k++)
+        bool mix = second || blendIn;
+        // A blended-in clip mixes over what this state already set in either role; a second state over the first's.
+        int from = blendIn ? Pos | Rot | Scl | (Pos | Rot | Scl) << NextShift : Pos | Rot | Scl;
+        for (int k = 0; k < tracks.Count && offset + k < map.Length; k++)
         {
-            int i = map[k];
+            int i = map[offset + k];
             if (i < 0) continue;
             if (tracks[k] is SpriteTrack st)
             {
@@ -187,23 +255,23 @@ public sealed partial class Animator
                 continue;
             }
             var tt = (TransformTrack)tracks[k];
-            byte had = _lyrSet[i];
+            int had = _lyrSet[i] & from;
             if (tt.position is { IsEmpty: false } p)
             {
                 var v = p.Sample(time, _restPos[i]);
-                _lyrPos[i] = !second ? v : Vector3.Lerp((had & Pos) != 0 ? _lyrPos[i] : _accPos[i], v, t);
+                _lyrPos[i] = !mix ? v : Vector3.Lerp((had & (Pos | Pos << NextShift)) != 0 ? _lyrPos[i] : _accPos[i], v, t);
                 _lyrSet[i] |= second ? (byte)(Pos << NextShift) : Pos;
             }
             if (tt.rotation is { IsEmpty: false } r)
             {
                 var q = Rotation.Euler(r.Sample(time, _restEuler[i]));
-                _lyrRot[i] = !second ? q : RotationBlend.Spherical((had & Rot) != 0 ? _lyrRot[i] : _accRot[i], q, t);
+                _lyrRot[i] = !mix ? q : RotationBlend.Spherical((had & (Rot | Rot << NextShift)) != 0 ? _lyrRot[i] : _accRot[i], q, t);
                 _lyrSet[i] |= second ? (byte)(Rot << NextShift) : Rot;
             }
             if (tt.scale is { IsEmpty: false } s)
             {
                 var v = s.Sample(time, _restScale[i]);
-                _lyrScale[i] = !second ? v : Vector3.Lerp((had & Scl) != 0 ? _lyrScale[i] : _accScale[i], v, t);
+                _lyrScale[i] = !mix ? v : Vector3.Lerp((had & (Scl | Scl << NextShift)) != 0 ? _lyrScale[i] : _accScale[i], v, t);
                 _lyrSet[i] |= second ? (byte)(Scl << NextShift) : Scl;
             }
         }

@@ -27,7 +27,7 @@ public sealed partial class Animator
 
     private bool AddRootDelta(int layer, int state, float from, float to, float weight, ref Vector3 move, ref float yaw)
     {
-        var clip = _bound!.layers[layer].states[state].clip;
+        var clip = _bound!.layers[layer].states[state].MainClip;
         if (clip is null || clip.IsDestroyed || weight <= 0f || from == to) return false;
         var root = clip.RootTrack;
         if (root is null) return false;

@@ -36,6 +36,16 @@ public class AnimatorController : Asset, IContentChecked
                 var state = layer.states[s];
                 if (state is null || string.IsNullOrEmpty(state.name)) return ($"{at}.states[{s}].name", "a state needs a name");
                 state.nameHash = Animator.StringToHash(state.name);
+                for (int b = 0; b < state.blendClips.Count; b++)
+                {
+                    var motion = state.blendClips[b];
+                    string field = $"{at}.states[{s}].blendClips[{b}]";
+                    if (motion is null || motion.clip is null) return (field + ".clip", "a blend entry names its clip");
+                    if (!float.IsFinite(motion.threshold)) return (field + ".threshold", "the threshold must be a number");
+                    if (b > 0 && motion.threshold < state.blendClips[b - 1].threshold) return (field + ".threshold", "thresholds go up from one entry to the next");
+                }
+                if (state.blendClips.Count > 0 && ParameterIndex(state.blendParameter) is var bp && (bp < 0 || parameters[bp].type != AnimatorParameterType.Float))
+                    return ($"{at}.states[{s}].blendParameter", $"a blend state names a float parameter of the controller ('{state.blendParameter}' is none)");
                 for (int o = 0; o < s; o++)
                     if (layer.states[o].name == state.name) return ($"{at}.states[{s}].name", $"a second state is named '{state.name}'");
                 if (!float.IsFinite(state.speed)) return ($"{at}.states[{s}].speed", "the speed must be a number");

@@ -58,6 +58,8 @@ public sealed partial class RectTransform
     {
         // Templates are never laid out: their copies are, and the template stays as content gave it.
         if (_inLayout || IsDestroyed || sceneNode.IsTemplate) return;
+        // A state just played on a canvas animator poses its rectangles before anyone reads them.
+        Animator.ApplyPendingPlays();
         if (!_dirty && _seenEpoch == UiLayout.epoch && _seenWrites == Transform.WriteCount) return;
         _inLayout = true;
         try

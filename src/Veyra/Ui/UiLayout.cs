@@ -50,6 +50,7 @@ public static class UiLayout
     /// <summary>The frame's layout: what is queued, then every canvas whose camera or screen placement moved.</summary>
     public static void Run()
     {
+        Animator.ApplyPendingPlays();
         s_epoch++;
         for (int i = 0; i < s_queue.Count; i++)
         {

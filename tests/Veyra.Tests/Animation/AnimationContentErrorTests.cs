@@ -46,6 +46,24 @@ public sealed class AnimationContentErrorTests : AnimatorTestBase
     }
 
     [Theory]
+    [InlineData("""{ "name": "A", "blendParameter": "Amount", "blendClips": [ { "threshold": 0 } ] }""", "layers[0].states[0].blendClips[0].clip", "names its clip")]
+    [InlineData("""{ "name": "A", "blendParameter": "Amount", "blendClips": [ { "clip": { "asset": "anim/Ok.json" }, "threshold": 1 }, { "clip": { "asset": "anim/Ok.json" }, "threshold": 0 } ] }""", "layers[0].states[0].blendClips[1].threshold", "go up")]
+    [InlineData("""{ "name": "A", "blendParameter": "Count", "blendClips": [ { "clip": { "asset": "anim/Ok.json" } } ] }""", "layers[0].states[0].blendParameter", "float parameter")]
+    [InlineData("""{ "name": "A", "blendParameter": "Gone", "blendClips": [ { "clip": { "asset": "anim/Ok.json" } } ] }""", "layers[0].states[0].blendParameter", "float parameter")]
+    [InlineData("""{ "name": "A", "blendClips": [ { "clip": { "asset": "anim/Ok.json" }, "weight": 1 } ] }""", "layers[0].states[0].blendClips[0].weight", "has no field 'weight'")]
+    public void A_bad_blend_state_is_a_load_error_naming_the_file_and_field(string state, string field, string problem)
+    {
+        WriteContent("anim/Ok.json", GoodClip);
+        WriteContent("anim/Bad.json", $$"""
+            { "kind": "AnimatorController", "parameters": [ { "name": "Amount", "type": "Float" }, { "name": "Count", "type": "Int" } ],
+              "layers": [ { "name": "Base", "states": [ {{state}} ] } ] }
+            """);
+        var error = LoadError();
+        Assert.Equal(("anim/Bad.json", field), (error.File, error.Field));
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Theory]
     [InlineData("anim/Missing.json", "no content file")]
     [InlineData("../outside.json", "no content file")]
     [InlineData("/etc/passwd.json", "no content file")]

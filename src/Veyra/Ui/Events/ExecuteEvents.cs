@@ -33,6 +33,10 @@ public static class ExecuteEvents
     public static readonly Action<ISubmitHandler, BaseEventData> submitHandler = static (h, d) => h.OnSubmit(d);
     public static readonly Action<ICancelHandler, BaseEventData> cancelHandler = static (h, d) => h.OnCancel(d);
 
+    // An event trigger implements every interface but takes only the kinds it has entries for.
+    private static bool Takes<T>(Component c) where T : class, IEventSystemHandler =>
+        c is T && c.isActiveAndEnabled && (c is not IEventKindFilter filter || filter.HandlesEvent(typeof(T)));
+
     /// <summary>Whether the object itself has an enabled component handling <typeparamref name="T"/>.</summary>
     public static bool CanHandle<T>(SceneNode? node) where T : class, IEventSystemHandler
     {
@@ -40,7 +44,7 @@ public static class ExecuteEvents
         for (int i = 0; i < node.ComponentCount; i++)
         {
             var c = node.GetComponentAt(i);
-            if (c is T && c.isActiveAndEnabled) return true;
+            if (Takes<T>(c)) return true;
         }
         return false;
     }
@@ -65,7 +69,7 @@ public static class ExecuteEvents
             for (int i = 0; i < target.ComponentCount; i++)
             {
                 var c = target.GetComponentAt(i);
-                if (c is T && c.isActiveAndEnabled) buffer.Add(c);
+                if (Takes<T>(c)) buffer.Add(c);
             }
             for (int i = 0; i < buffer.Count; i++)
             {
