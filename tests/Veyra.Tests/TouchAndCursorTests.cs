@@ -138,4 +138,23 @@ public sealed class TouchAndCursorTests : VeyraTestBase
         Cursor.visible = false;
         Assert.False(Cursor.visible);
     }
+
+    [Theory]
+    [InlineData(CursorLockMode.None, false)]
+    [InlineData(CursorLockMode.Locked, true)]
+    [InlineData(CursorLockMode.Confined, false)]
+    public void Each_lock_mode_is_recorded_and_only_Locked_locks(CursorLockMode mode, bool locks)
+    {
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.lockState = mode;
+
+        Assert.Equal(mode, Cursor.lockState);
+        Assert.Equal(locks, Cursor.locked);
+        Assert.Equal(locks, Backend.CursorLocked);
+
+        Cursor.locked = false;
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+        Cursor.locked = true;
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+    }
 }
