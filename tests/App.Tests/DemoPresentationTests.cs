@@ -100,6 +100,9 @@ public sealed class DemoPresentationTests : DemoTest
         var lamp = SceneNode.Find("Lamp")!.GetComponent<Light>()!;
         Assert.True(lamp.enabled);
 
+        // The pointer rests on the switch before the press, as it does in the window.
+        _host.Backend.SetMousePosition(ScreenOf("Light switch"));
+        _host.Step(3);
         _host.Click(ScreenOf("Light switch"));
         for (int frame = 0; frame < 900 && lamp.enabled; frame++) _host.Step();
         Assert.False(lamp.enabled);
