@@ -42,7 +42,7 @@ public sealed class PersistentEngineTests : EngineTest
     {
         BootYard(GameEngine(), PersistentEngine(), Object("Camera", "MainCamera"));
         var asset = ZazoDizorid.menuManager!;
-        asset.menus.Add(new Menu { title = "Pause", elements = { new MenuInventoryBox { offset = 4 } } });
+        asset.menus.Add(new Menu { title = "Pause", elements = { new MenuInventoryBox { maxSlots = 4 } } });
 
         Assert.Empty(ZazoDizorid.playerMenus!.GetMenus());
         Assert.Equal(new[] { "A script is calling 'PlayerMenus.GetMenus ()' before the Menus have been initialised - if this is a custom script, consider adjusting it's Script Execution Order." }, Messages(LogLevel.Error));
@@ -51,7 +51,7 @@ public sealed class PersistentEngineTests : EngineTest
         var menu = Assert.Single(ZazoDizorid.playerMenus.GetMenus(true));
         Assert.NotSame(asset.menus[0], menu);
         Assert.Equal("Pause", menu.title);
-        Assert.Equal(4, Assert.IsType<MenuInventoryBox>(Assert.Single(menu.elements)).offset);
+        Assert.Equal(4, Assert.IsType<MenuInventoryBox>(Assert.Single(menu.elements)).maxSlots);
         Assert.Single(Logged(LogLevel.Error));
     }
 
