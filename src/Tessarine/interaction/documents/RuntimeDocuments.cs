@@ -7,14 +7,56 @@ public class RuntimeDocuments : Behaviour
     [NotContent] public List<int> collectedDocuments = new();
     /// <summary>The open document, or none.</summary>
     [NotContent] public Document? activeDocument;
-    /// <summary>The page each document was left open at, by document ID.</summary>
-    [NotContent] public Dictionary<int, int> lastOpenPages = new();
+    /// <summary>The page each document was left open at, by document ID; kept in insertion order so the save text is stable.</summary>
+    [NotContent] public OrderedDictionary<int, int> lastOpenPages = new();
 
-    /// <summary>Once per game: no open document, no remembered pages, the documents carried on start.</summary>
-    public virtual void OnInitPersistentEngine() { }
+    public Document? ActiveDocument => activeDocument;
 
-    /// <summary>Empties the collected documents.</summary>
-    public virtual void ClearCollection() => collectedDocuments.Clear();
+    /// <summary>Once per game: no collected documents, no remembered pages, then the documents carried on start.</summary>
+    public virtual void OnInitPersistentEngine()
+    {
+        collectedDocuments.Clear();
+        lastOpenPages.Clear();
+        GetDocumentsOnStart();
+    }
+
+    /// <summary>Collects every document of the inventory asset marked to be carried on start, in the asset's order.</summary>
+    private void GetDocumentsOnStart()
+    {
+        var inventory = ZazoDizorid.inventoryManager;
+        if (!inventory.Exists())
+        {
+            QvDebug.LogError("No Inventory Manager found - please use the Tessarine window to create one.");
+            return;
+        }
+        foreach (var document in inventory.documents)
+            if (document is not null && document.carryOnStart) collectedDocuments.Add(document.ID);
+    }
+
+    public bool DocumentIsInCollection(int documentID) => collectedDocuments.Contains(documentID);
+
+    /// <summary>Collects the document unless it is held already, then refreshes the inventory boxes.</summary>
+    public void AddToCollection(Document document)
+    {
+        if (!collectedDocuments.Contains(document.ID)) collectedDocuments.Add(document.ID);
+        RefreshInventoryBoxes();
+    }
+
+    /// <summary>Drops the document from the collection when held, then refreshes the inventory boxes.</summary>
+    public void RemoveFromCollection(Document document)
+    {
+        collectedDocuments.Remove(document.ID);
+        RefreshInventoryBoxes();
+    }
+
+    /// <summary>Empties the collected documents, then refreshes the inventory boxes.</summary>
+    public virtual void ClearCollection()
+    {
+        collectedDocuments.Clear();
+        RefreshInventoryBoxes();
+    }
+
+    private static void RefreshInventoryBoxes() => ZazoDizorid.playerMenus?.ResetInventoryBoxes();
 
     /// <summary>The player's documents into its record: the open one (-1 for none), the collected IDs joined by "|", the remembered pages as ID ":" page joined by "|".</summary>
     public virtual void SavePlayerDocuments(PlayerData playerData)
@@ -25,17 +67,23 @@ public class RuntimeDocuments : Behaviour
             lastOpenPages.Select(static page => NumberText.Of(page.Key) + SaveSystem.colon + NumberText.Of(page.Value)));
     }
 
-    /// <summary>Takes the collected documents (pieces that read as integers) and remembered pages a player's record holds, then opens its open document.</summary>
+    /// <summary>
+    /// Takes the collected documents (IDs of 0 or more) and remembered pages (ID of 0 or more, page of 2 or
+    /// more; page 1 is the default) a player's record holds, then opens its open document.
+    /// </summary>
     public virtual void AssignPlayerDocuments(PlayerData playerData)
     {
         collectedDocuments.Clear();
         foreach (var piece in Pieces(playerData.collectedDocumentData, SaveSystem.pipe))
-            if (NumberText.TryReadInt(piece, out int id)) collectedDocuments.Add(id);
+            if (NumberText.TryReadInt(piece, out int id) && id >= 0) collectedDocuments.Add(id);
         lastOpenPages.Clear();
         foreach (var piece in Pieces(playerData.lastOpenDocumentPagesData, SaveSystem.pipe))
         {
+            // A piece without ":" is never written; it is skipped.
             var fields = piece.Split(SaveSystem.colon);
-            if (fields.Length == 2 && NumberText.TryReadInt(fields[0], out int id) && NumberText.TryReadInt(fields[1], out int page)) lastOpenPages[id] = page;
+            if (fields.Length == 2 && NumberText.TryReadInt(fields[0], out int id) && id >= 0
+                && NumberText.TryReadInt(fields[1], out int page) && page >= 2)
+                lastOpenPages[id] = page;
         }
         OpenDocument(playerData.activeDocumentID);
     }
@@ -71,7 +119,7 @@ public class RuntimeDocuments : Behaviour
     public int GetLastOpenPage(Document document) =>
         document.rememberLastOpenPage && lastOpenPages.TryGetValue(document.ID, out int page) ? page : 1;
 
-    /// <summary>Stores the page the document was left on, when it remembers its page.</summary>
+    /// <summary>Stores (or replaces, in place) the page the document was left on, when it remembers its page.</summary>
     public void SetLastOpenPage(Document document, int page)
     {
         if (document.rememberLastOpenPage) lastOpenPages[document.ID] = page;
