@@ -45,6 +45,21 @@ public sealed class FrameOrderTests : VeyraTestBase
     }
 
     [Fact]
+    public void The_event_tick_runs_after_the_start_pass_and_before_the_frame_updates()
+    {
+        OpenHost();
+        Kinds.Register<TickModule>();
+        Test.NewScene();
+        UiControls.EventSystem<TickModule>();
+        TestScenes.Add<Recorder>("A");
+        Events.Clear();
+        Step();
+        Step();
+        Assert.Equal(new[] { "A:start", "eventTick", "A:update", "eventTick", "A:update" },
+            Events.List.Where(e => e is "A:start" or "eventTick" or "A:update"));
+    }
+
+    [Fact]
     public void Animators_run_after_the_routines_and_before_the_after_frame_callbacks()
     {
         WriteContent("anim/Up.json", """

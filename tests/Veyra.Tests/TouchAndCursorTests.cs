@@ -138,4 +138,42 @@ public sealed class TouchAndCursorTests : VeyraTestBase
         Cursor.visible = false;
         Assert.False(Cursor.visible);
     }
+
+    [Theory]
+    [InlineData(CursorLockMode.None, false)]
+    [InlineData(CursorLockMode.Locked, true)]
+    [InlineData(CursorLockMode.Confined, false)]
+    public void Each_lock_mode_is_recorded_and_only_Locked_locks(CursorLockMode mode, bool locks)
+    {
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.lockState = mode;
+
+        Assert.Equal(mode, Cursor.lockState);
+        Assert.Equal(locks, Cursor.locked);
+        Assert.Equal(locks, Backend.CursorLocked);
+
+        Cursor.locked = false;
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+        Cursor.locked = true;
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+    }
+
+    [Fact]
+    public void A_locked_pointer_reads_at_the_screen_centre_while_its_motion_still_reports_the_movement()
+    {
+        Backend.SetMousePosition(new Vector2(100, 200));
+        Step();
+        Cursor.lockState = CursorLockMode.Locked;
+        Backend.SetMousePosition(new Vector2(130, 190));
+        Step();
+
+        Assert.Equal(new Vector2(1280 / 2, 720 / 2), Input.mousePosition);
+        Assert.Equal(new Vector2(30, -10), Input.mousePositionDelta);
+
+        Input.mouseActsAsTouch = true;
+        Assert.Equal(new Vector2(130, 190), Input.mousePosition);
+        Input.mouseActsAsTouch = false;
+        Cursor.lockState = CursorLockMode.Confined;
+        Assert.Equal(new Vector2(130, 190), Input.mousePosition);
+    }
 }

@@ -15,7 +15,9 @@ public sealed class BoundEvent
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     /// <summary>Resolves every entry; the first problem, naming the entry, or null when all resolve.</summary>
-    public string? Resolve()
+    public string? Resolve() => ResolveCalls(calls);
+
+    internal static string? ResolveCalls(List<BoundCall> calls)
     {
         for (int i = 0; i < calls.Count; i++)
             if (calls[i]?.Resolve() is { } problem) return $"entry {i}: {problem}";
@@ -24,6 +26,12 @@ public sealed class BoundEvent
 
     /// <summary>Calls every entry in order, then every listener. An entry whose target has gone is skipped, warned about once.</summary>
     public void Invoke()
+    {
+        InvokeCalls(calls);
+        for (int i = 0; i < _listeners.Count; i++) _listeners[i]();
+    }
+
+    internal static void InvokeCalls(List<BoundCall> calls)
     {
         for (int i = 0; i < calls.Count; i++)
         {
@@ -40,6 +48,5 @@ public sealed class BoundEvent
             }
             CallRegistry.Call(call.receiver, call.entry!, call.Argument());
         }
-        for (int i = 0; i < _listeners.Count; i++) _listeners[i]();
     }
 }

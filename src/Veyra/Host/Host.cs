@@ -176,6 +176,8 @@ public sealed class Host : IDisposable
             }
             starts.EndWalk();
         }
+        // This frame's input reaches canvas controls, and "is the pointer over UI" answers, before any update reads them.
+        EventSystem.TickCurrent();
         Walk(World.updates, static c => c.OnUpdate());
     }
 

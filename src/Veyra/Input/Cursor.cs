@@ -11,6 +11,8 @@ namespace Veyra;
 public static class Cursor
 {
     private static bool s_lockedWithoutHost;
+    // Confined is only recorded: the window cannot keep the pointer inside, so it shows it free.
+    private static bool s_confined;
     private static bool s_visibleWithoutHost = true;
     private static Texture? s_image;
     private static Vector2 s_hotSpot;
@@ -18,6 +20,7 @@ public static class Cursor
     static Cursor() => Statics.Register(() =>
     {
         s_lockedWithoutHost = false;
+        s_confined = false;
         s_visibleWithoutHost = true;
         s_image = null;
         s_hotSpot = Vector2.Zero;
@@ -49,13 +52,26 @@ public static class Cursor
         backend.DrawCursorImage(picture, rect);
     }
 
+    /// <summary>True exactly when the lock mode is Locked; setting it false frees the pointer (lock mode None).</summary>
     public static bool locked
     {
         get => Host.Current is { } host ? host.Backend.CursorLocked : s_lockedWithoutHost;
         set
         {
+            s_confined = false;
             if (Host.Current is { } host) host.Backend.CursorLocked = value;
             else s_lockedWithoutHost = value;
+        }
+    }
+
+    /// <summary>The lock mode; Locked is <see cref="locked"/>, Confined is recorded and read back.</summary>
+    public static CursorLockMode lockState
+    {
+        get => locked ? CursorLockMode.Locked : s_confined ? CursorLockMode.Confined : CursorLockMode.None;
+        set
+        {
+            locked = value == CursorLockMode.Locked;
+            s_confined = value == CursorLockMode.Confined;
         }
     }
 

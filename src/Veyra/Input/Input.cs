@@ -63,8 +63,12 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => s_state.WentDown(MouseKey(button));
     public static bool GetMouseButtonUp(int button) => s_state.WentUp(MouseKey(button));
 
-    /// <summary>Pointer position in pixels, origin bottom-left, y up.</summary>
-    public static Vector2 mousePosition => s_state.mousePosition;
+    /// <summary>
+    /// Pointer position in pixels, origin bottom-left, y up. While the lock mode is Locked it reads the
+    /// screen centre (width / 2, height / 2), as a locked pointer sits there; the motion still reports the movement.
+    /// </summary>
+    public static Vector2 mousePosition =>
+        Cursor.locked && !mouseActsAsTouch ? new Vector2(Screen.width / 2, Screen.height / 2) : s_state.mousePosition;
     /// <summary>Pointer movement since the previous frame, y up.</summary>
     public static Vector2 mousePositionDelta => s_state.mouseDelta;
     public static Vector2 mouseScrollDelta => s_state.scrollDelta;

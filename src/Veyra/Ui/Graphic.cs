@@ -45,7 +45,11 @@ public abstract class Graphic : Behaviour
         UiGeometry.RectangleContainsScreenPoint(transform.rectTransform!, screenPoint, camera);
 
     /// <summary>The colour as drawn: the graphic's own with the groups' alpha applied.</summary>
-    protected Color Faded(float alpha) => new(color.r, color.g, color.b, color.a * alpha);
+    /// <summary>A control's state tint, multiplied into the colour when drawn (white leaves it as it is).</summary>
+    [NotContent] public Color canvasTint = Color.White;
+
+    protected Color Faded(float alpha) =>
+        new(color.r * canvasTint.r, color.g * canvasTint.g, color.b * canvasTint.b, color.a * canvasTint.a * alpha);
 
     /// <summary>One quad of the graphic's rectangle (or a part of it), upright or turned about the pivot.</summary>
     private protected void AddQuad(DrawList list, in UiProjection projection, Rect local, Color tint, Texture? texture, Rect uv)

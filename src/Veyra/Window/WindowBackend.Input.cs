@@ -11,7 +11,7 @@ public sealed partial class WindowBackend : ICursorVisibility, ICursorImage
         set
         {
             _cursorVisible = value;
-            _session?.SetCursorVisible(SystemPointerShown);
+            ApplyPointer();
         }
     }
 
@@ -21,7 +21,7 @@ public sealed partial class WindowBackend : ICursorVisibility, ICursorImage
     public void SetCursorImage(Texture? image, System.Numerics.Vector2 hotSpot)
     {
         _cursorImageSet = image is not null;
-        _session?.SetCursorVisible(SystemPointerShown);
+        ApplyPointer();
     }
 
     public void DrawCursorImage(Texture image, Rect rect) => _session?.DrawImage(image, rect);

@@ -24,6 +24,9 @@ public sealed partial class WindowBackend : IBackend
     private readonly Stopwatch _clock = new();
     private double _lastFrameStart;
     private bool _cursorLocked;
+    // What the window was last told: the emulated finger keeps the pointer free and shown whatever is recorded.
+    private bool _windowLocked;
+    private bool _windowShown = true;
 
     public string Name => "Window";
     public bool IsHeadless => false;
@@ -44,8 +47,9 @@ public sealed partial class WindowBackend : IBackend
             ReleaseGate();
             throw;
         }
-        if (_cursorLocked) _session.LockCursor(true);
-        if (!SystemPointerShown) _session.SetCursorVisible(false);
+        _windowLocked = false;
+        _windowShown = true;
+        ApplyPointer();
         _clock.Restart();
         _lastFrameStart = 0;
     }
@@ -72,15 +76,39 @@ public sealed partial class WindowBackend : IBackend
         get => _cursorLocked;
         set
         {
-            // Only a change reaches the window: unlocking re-centres the system pointer, and the
-            // framework sets the lock every frame.
-            if (_cursorLocked == value) return;
             _cursorLocked = value;
-            _session?.LockCursor(value);
+            ApplyPointer();
         }
     }
 
-    public void PollInput(InputState input, ref ApplicationEvents events) => Session.PollInput(input, ref events);
+    public void PollInput(InputState input, ref ApplicationEvents events)
+    {
+        ApplyPointer();
+        Session.PollInput(input, ref events);
+    }
+
+    /// <summary>
+    /// Tells the window the pointer's lock and visibility, only when they change (unlocking re-centres the
+    /// system pointer, and the framework sets the lock every frame). While the mouse acts as the finger
+    /// the pointer stays free and shown, so it can reach the whole screen.
+    /// </summary>
+    private void ApplyPointer()
+    {
+        if (_session is null) return;
+        bool finger = Input.mouseActsAsTouch;
+        bool locked = _cursorLocked && !finger;
+        bool shown = SystemPointerShown || finger;
+        if (locked != _windowLocked)
+        {
+            _windowLocked = locked;
+            _session.LockCursor(locked);
+        }
+        if (shown != _windowShown)
+        {
+            _windowShown = shown;
+            _session.SetCursorVisible(shown);
+        }
+    }
 
     public void BeginRender() => Session.BeginRender();
 

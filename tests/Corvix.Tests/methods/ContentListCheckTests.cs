@@ -34,6 +34,25 @@ public sealed class ContentListCheckTests : CorvixTest
     }
 
     [Fact]
+    public void No_build_scene_holds_the_debug_switchboard_and_the_puzzle_settings_read_as_designed()
+    {
+        OpenHost(TestHost.RepositoryContent(), everyKind: true);
+        var holders = new List<string>();
+        for (int i = 0; i < Content.BuildScenes.Count; i++)
+        {
+            var scene = Scenes.LoadSceneNow(i);
+            foreach (var board in scene.FindComponents<CanvasD_Zq>(includeInactive: true)) holders.Add($"{scene.path}: {board.sceneNode.name}");
+        }
+        Assert.Empty(holders);
+
+        var settings = Assets.Load<datasWindowReadyToUse_Zq>("puzzles/PuzzleSettings.json")!;
+        Assert.Equal((15, 16, 19, 20, false), (settings.currentLayerPuzzle, settings.currentLayerPuzzleFeedbackCam,
+            settings.currentLayerPuzzleRay, settings.currentLayerPuzzleDragAndDrop, settings.SaveAsPrefStore));
+        foreach (var (layer, name) in new[] { (15, "Puzzle"), (16, "PuzzleFeedBackCam"), (19, "puzzleRay"), (20, "puzzleDragAndDrop") })
+            Assert.Equal(name, Layers.LayerToName(layer));
+    }
+
+    [Fact]
     public void A_scene_with_one_bad_entry_fails_the_check_with_that_entrys_names()
     {
         WriteContent("scenes/Good.json", """

@@ -31,7 +31,8 @@ public sealed class GalleryTests : VeyraTestBase
         Assert.Equal(new Rect(390, 60, 100, 100), commands.Single(c => c.source == Named("Spilling")).clip);
         Assert.NotEqual(0f, commands.Single(c => c.source == Named("Turned")).rotation);
         Assert.Contains(commands, c => c.source == Named("Through The Camera"));
-        Assert.Equal(9 + 2, commands.Where(c => c.kind == DrawCommandKind.Text).Select(c => c.source).Distinct().Count());
+        // Nine alignment cells, the rich and turned texts, and the four button labels.
+        Assert.Equal(9 + 2 + 4, commands.Where(c => c.kind == DrawCommandKind.Text).Select(c => c.source).Distinct().Count());
         Assert.Contains(commands, c => c.text == "coloured" && c.color == Color.FromBytes(0xff, 0x80, 0x40));
         var world = CanvasDrawing.worldCanvases.ToArray().Single();
         Assert.Equal("World Canvas", world.canvas!.name);

@@ -1,0 +1,10 @@
+namespace Veyra;
+
+public enum MoveDirection
+{
+    Left = 0,
+    Up = 1,
+    Right = 2,
+    Down = 3,
+    None = 4,
+}
