@@ -1,3 +1,4 @@
+using Veyra.Tests;
 using System.Numerics;
 using static Corvix.Tests.Lists;
 using static Corvix.Tests.PuzzleScene;
@@ -189,5 +190,30 @@ public sealed class FocusRayTests : CorvixTest
         Assert.True(scene.ray.b_isPuzzleActivated);
         Assert.True(bench.accessPuzzle!.b_PuzzleStateButtons);
         Assert.DoesNotContain(Vk_PuzzleDetector_Zq.PuzzleDeactivated, Logged(LogLevel.Message));
+    }
+
+    [Fact]
+    public void A_steady_frame_with_the_ray_casting_and_the_gamepad_pointer_moving_allocates_nothing()
+    {
+        var scene = BuildScene(m => m.b_Joystick = true);
+        Puzzle("Workbench", 5);
+        var pointerNode = Child(scene.infos.sceneNode, "JoystickReticule");
+        var pointer = pointerNode.AddComponent<JoystickReticule_Zq>();
+        pointer.joyReticule2 = pointerNode.AddComponent<RectTransform>();
+        pointer.joyReticule = Child(pointerNode, "Image").AddComponent<Image>();
+        Step(3);
+
+        float x = 100;
+        long allocated = Allocations.Steady(() =>
+        {
+            for (int frame = 0; frame < 200; frame++)
+            {
+                pointer.newPosition(x = x > 1000 ? 100 : x + 3, 300);
+                Step();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.True(scene.ray.b_PuzzleFind);
     }
 }

@@ -106,4 +106,19 @@ public sealed class ManagerTests : CorvixTest
         Assert.Equal(!desktop, Input.mouseActsAsTouch);
         Assert.True(routine.IsDone);
     }
+
+    [Fact]
+    public void A_find_flag_without_the_puzzle_canvas_warns_once_and_the_reference_stays_empty()
+    {
+        OpenHostWithScene();
+        NameLayers();
+        var node = new SceneNode("PuzzleManager");
+        var manager = node.AddComponent<Vk_GlobalPuzzleManager_Zq>();
+        new SceneNode(Vk_PlayerInfos_Zq.RaycastName).AddComponent<Vk_PuzzleRaycast_Zq>();
+        Puzzle("Workbench", 5);
+        Step(5);
+
+        Assert.Null(manager.Reticule());
+        Assert.Single(Logged(LogLevel.Warning), w => w.Contains("Canvas_UIPuzzle", StringComparison.Ordinal));
+    }
 }
