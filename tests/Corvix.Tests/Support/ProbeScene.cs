@@ -26,7 +26,8 @@ public sealed class ProbeScene
     public static ProbeScene Build(bool desktop = true, bool joystick = false, bool withPointer = true, int currentType = 0)
     {
         var stage = new ProbeScene();
-        stage.scene = PuzzleScene.Build(m => (m.b_DesktopInputs, m.b_Joystick) = (desktop, joystick), withCamera: false);
+        // A locked pointer reads at the screen centre, so the stage keeps it free.
+        stage.scene = PuzzleScene.Build(m => (m.b_DesktopInputs, m.b_Joystick, m.b_LockStateWhenStart) = (desktop, joystick, false), withCamera: false);
         stage.manager = stage.scene.manager;
         stage.camera = new SceneNode("Eye").AddComponent<Camera>();
         var pointerNode = PuzzleScene.Child(stage.scene.infos.sceneNode, "JoystickPointer");

@@ -99,9 +99,14 @@ public sealed class detectPuzzleClick_Zq
     public Transform? Dec_VRRaycastCheckClick(int myLayer_m_Mask, Vk_GlobalPuzzleManager_Zq globalPuzzleManager, Camera? objCamera, int validationButtonJoystick)
     {
         if (HandHit(myLayer_m_Mask, globalPuzzleManager) is not { } hit) return null;
-        if (globalPuzzleManager.b_Pause || !globalPuzzleManager.b_DesktopInputs) return null;
-        var key = globalPuzzleManager.b_Joystick ? globalPuzzleManager.validationButtonJoystick : globalPuzzleManager.validationButtonKeyboard;
-        return Confirmed(globalPuzzleManager, key) ? hit : null;
+        return DesktopConfirmed(globalPuzzleManager) ? hit : null;
+    }
+
+    /// <summary>A confirm this frame in a desktop mode (its key down, or the list confirm), not paused.</summary>
+    public static bool DesktopConfirmed(Vk_GlobalPuzzleManager_Zq manager)
+    {
+        if (manager.b_Pause || !manager.b_DesktopInputs) return false;
+        return Confirmed(manager, manager.b_Joystick ? manager.validationButtonJoystick : manager.validationButtonKeyboard);
     }
 
     /// <summary>The hand's forward hit without a confirm; with the line mode the hand's line list runs first.</summary>
