@@ -36,7 +36,7 @@ public sealed class DispatchTests : CorvixTest
 
     [Theory]
     // type, focus camera near (else the player camera is) → the piece selected with a mouse confirm;
-    // the hand aims at the pointer piece and holds the touch piece; the far camera is out of reach.
+    // the far camera is out of reach.
     [InlineData(0, true, "MousePiece")]
     [InlineData(0, false, null)]
     [InlineData(3, false, "MousePiece")]
@@ -54,8 +54,8 @@ public sealed class DispatchTests : CorvixTest
         stage.manager.vk_MainCamera = player;
         (focusNear ? player : focusCamera).transform.position = new Vector3(0f, 0f, -10f);
         var hand = new SceneNode("VR_Hand").AddComponent<Vk_DragAndDropParent_Zq>();
-        hand.transform.position = new Vector3(PointerAt.X, PointerAt.Y, 0f);
-        hand.SelectedObjectLogicOrGear = SceneNode.Find("TouchPiece")!.transform;
+        // Type 1 aims the hand at the pointer piece; for type 2 the hand touches the touch piece and holds it.
+        hand.transform.position = type == 2 ? TouchAt : new Vector3(PointerAt.X, PointerAt.Y, 0f);
         stage.manager.vk_DragAndDropParent = hand;
         Step();
         var near = (focusNear ? focusCamera : player).WorldToScreenPoint(MouseAt);

@@ -11,6 +11,7 @@ public sealed class detectPuzzleClick_Zq
 {
     public const string PuzzleObjectTag = "PuzzleObject";
     public const string PuzzleStateObjectTag = "PuzzleStateObject";
+    public const string PuzzleRefPositionTag = "PuzzleRefPosition";
 
     public float raycastDistance = 5f;
 
