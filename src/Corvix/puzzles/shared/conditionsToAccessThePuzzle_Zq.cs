@@ -29,6 +29,7 @@ public sealed partial class conditionsToAccessThePuzzle_Zq : Behaviour, IContent
 
     protected override void OnStart()
     {
+        StartSprite();
         _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved_Zq>();
         objClueBox = Vk_VariousMethods_Zq.FirstNamed(sceneNode, ClueBoxName)?.GetComponent<Vk_Clue_Zq>();
     }
