@@ -6,13 +6,7 @@ public sealed class MainCameraEffectsAllocationTests : CameraTest
     [Fact]
     public void Frames_with_a_fade_a_shake_bars_and_a_split_running_allocate_nothing()
     {
-        BootWith("\"aspectRatioEnforcement\": \"Fixed\", \"wantedAspectRatio\": 1.7777778",
-            RigObjects("CamFront", new Vector3(0, 2, -10), Vector3.Zero),
-            RigObjects("CamSide", new Vector3(10, 2, 0), new Vector3(0, -90, 0)));
-        Rig("CamFront").Camera!.enabled = false;
-        Rig("CamSide").Camera!.enabled = false;
-        Main.fadeTexture = new Texture(new Picture(4, 4, 4), "Fade");
-        Main.SetGameCamera(Rig("CamFront"));
+        BootFrontAndSide("\"aspectRatioEnforcement\": \"Fixed\", \"wantedAspectRatio\": 1.7777778");
         Backend.Resize(2000, 1000);
         Step();
         Main.RecalculateRects();
