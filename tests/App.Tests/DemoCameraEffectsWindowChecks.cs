@@ -1,0 +1,56 @@
+using Qv;
+using Veyra;
+
+namespace App.Tests;
+
+/// <summary>Yard in the Raylib window: a full fade leaves the picture black, and a notch-like inset keeps it 16:9 between black bars.</summary>
+public sealed partial class DemoSaveWindowTests
+{
+    private static bool IsBlack(Color c) => c.r < 0.02f && c.g < 0.02f && c.b < 0.02f;
+
+    private Host OpenYardInPlay(string title)
+    {
+        var host = OpenDemoWindow(title);
+        for (int i = 0; i < 600 && (i < 10 || !ZazoDizorid.stateHandler!.IsInGameplay()); i++) host.RunFrame();
+        HoldTheView();
+        ZazoDizorid.player!.Teleport(new System.Numerics.Vector3(-7f, 0f, 7f));
+        host.RunFrame();
+        return host;
+    }
+
+    [Fact]
+    public void In_the_window_a_covering_fade_blacks_out_the_sky_the_ground_and_the_barn()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenYardInPlay("Fade window test");
+        // Away from the middle of the screen, where the display leaves the pointer.
+        var samples = new[] { (640, 60), (200, 650), (560, 430) };
+        var clear = Shot(host);
+        Assert.Contains(samples, s => !IsBlack(clear.GetPixel(s.Item1, s.Item2)));
+
+        ZazoDizorid.mainCamera!.FadeOut(0f);
+        host.RunFrame();
+        var covered = Shot(host);
+        foreach (var (x, y) in samples)
+            Assert.True(IsBlack(covered.GetPixel(x, y)), $"({x}, {y}) is {covered.GetPixel(x, y).ToHex()}");
+    }
+
+    [Fact]
+    public void In_the_window_a_top_inset_blacks_out_the_strip_and_keeps_the_picture_between_side_bars()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenYardInPlay("Bars window test");
+        var settings = ZazoDizorid.settingsManager!;
+        settings.aspectRatioEnforcement = AspectRatioEnforcement.Fixed;
+        settings.wantedAspectRatio = 16f / 9f;
+        Screen.SetSafeAreaInset(0, 0, 0, 120);
+        ZazoDizorid.mainCamera!.RecalculateRects();
+        for (int i = 0; i < 3; i++) host.RunFrame();
+
+        var shot = Shot(host);
+        foreach (var (x, y) in new[] { (50, 400), (640, 60), (1230, 400) })
+            Assert.True(IsBlack(shot.GetPixel(x, y)), $"({x}, {y}) is {shot.GetPixel(x, y).ToHex()}");
+        Assert.True(ZazoDizorid.mainCamera.borderWidth > 0f);
+        Assert.False(IsBlack(shot.GetPixel(400, 450)), "the yard is not drawn between the bars");
+    }
+}
