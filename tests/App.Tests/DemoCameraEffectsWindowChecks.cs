@@ -3,7 +3,10 @@ using Veyra;
 
 namespace App.Tests;
 
-/// <summary>Yard in the Raylib window: a full fade leaves the picture black, and a notch-like inset keeps it 16:9 between black bars.</summary>
+/// <summary>
+/// Yard in the Raylib window: a full fade leaves the picture black, a notch-like inset keeps it 16:9 between
+/// black bars, and a vertical split leaves a black gap between the two views.
+/// </summary>
 public sealed partial class DemoSaveWindowTests
 {
     private static bool IsBlack(Color c) => c.r < 0.02f && c.g < 0.02f && c.b < 0.02f;
@@ -52,5 +55,20 @@ public sealed partial class DemoSaveWindowTests
             Assert.True(IsBlack(shot.GetPixel(x, y)), $"({x}, {y}) is {shot.GetPixel(x, y).ToHex()}");
         Assert.True(ZazoDizorid.mainCamera.borderWidth > 0f);
         Assert.False(IsBlack(shot.GetPixel(400, 450)), "the yard is not drawn between the bars");
+    }
+    [Fact]
+    public void In_the_window_a_vertical_split_leaves_a_black_column_between_the_views()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenYardInPlay("Split window test");
+        var front = SceneNode.Find("CamFront")!.GetComponent<GameCamera>()!;
+        var side = SceneNode.Find("CamSide")!.GetComponent<GameCamera>()!;
+        ZazoDizorid.mainCamera!.SetSplitScreen(front, side, CameraSplitOrientation.Vertical, true, 0.49f, 0.49f);
+        for (int i = 0; i < 3; i++) host.RunFrame();
+
+        var shot = Shot(host);
+        foreach (int y in new[] { 60, 200, 500, 650 })
+            Assert.True(IsBlack(shot.GetPixel(640, y)), $"(640, {y}) is {shot.GetPixel(640, y).ToHex()}");
+        Assert.True(!IsBlack(shot.GetPixel(300, 100)) && !IsBlack(shot.GetPixel(980, 100)), "a view is not drawn");
     }
 }
