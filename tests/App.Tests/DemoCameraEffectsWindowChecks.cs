@@ -4,7 +4,7 @@ using Veyra;
 namespace App.Tests;
 
 /// <summary>
-/// Yard in the Raylib window: a full fade leaves the picture black, a notch-like inset keeps it 16:9 between
+/// Yard in the Raylib window: half a timeline fade halves the sky, a full fade leaves the picture black, a notch-like inset keeps it 16:9 between
 /// black bars, and a vertical split leaves a black gap between the two views.
 /// </summary>
 public sealed partial class DemoSaveWindowTests
@@ -22,7 +22,7 @@ public sealed partial class DemoSaveWindowTests
     }
 
     [Fact]
-    public void In_the_window_a_covering_fade_blacks_out_the_sky_the_ground_and_the_barn()
+    public void In_the_window_half_a_timeline_fade_halves_the_sky_and_a_covering_fade_blacks_out_the_yard()
     {
         if (!HasDisplay) return;
         using var host = OpenYardInPlay("Fade window test");
@@ -31,7 +31,17 @@ public sealed partial class DemoSaveWindowTests
         var clear = Shot(host);
         Assert.Contains(samples, s => !IsBlack(clear.GetPixel(s.Item1, s.Item2)));
 
-        ZazoDizorid.mainCamera!.FadeOut(0f);
+        // A timeline's fade at half weight halves the picture beneath it; its exact weight, unlike a fade caught mid-way.
+        var camera = ZazoDizorid.mainCamera!;
+        camera.SetTimelineFadeOverride(camera.fadeTexture, 0.5f);
+        var sky = clear.GetPixel(640, 60);
+        Assert.True(sky.r + sky.g + sky.b > 0.3f, $"sky {sky.ToHex()}");
+        var half = Shot(host).GetPixel(640, 60);
+        Assert.True(Math.Abs(half.r - sky.r / 2f) <= 3f / 255f && Math.Abs(half.g - sky.g / 2f) <= 3f / 255f && Math.Abs(half.b - sky.b / 2f) <= 3f / 255f,
+            $"sky {sky.ToHex()} under half a fade {half.ToHex()}");
+        camera.ReleaseTimelineFadeOverride();
+
+        camera.FadeOut(0f);
         host.RunFrame();
         var covered = Shot(host);
         foreach (var (x, y) in samples)
