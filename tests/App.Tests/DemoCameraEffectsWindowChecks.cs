@@ -5,7 +5,7 @@ namespace App.Tests;
 
 /// <summary>
 /// Yard in the Raylib window: half a timeline fade halves the sky, a full fade leaves the picture black, a notch-like inset keeps it 16:9 between
-/// black bars, and a vertical split leaves a black gap between the two views.
+/// black bars, a vertical split leaves a black gap between the two views, and a crossfade starts from the old view.
 /// </summary>
 public sealed partial class DemoSaveWindowTests
 {
@@ -80,5 +80,42 @@ public sealed partial class DemoSaveWindowTests
         foreach (int y in new[] { 60, 200, 500, 650 })
             Assert.True(IsBlack(shot.GetPixel(640, y)), $"(640, {y}) is {shot.GetPixel(640, y).ToHex()}");
         Assert.True(!IsBlack(shot.GetPixel(300, 100)) && !IsBlack(shot.GetPixel(980, 100)), "a view is not drawn");
+    }
+    [Fact]
+    public void In_the_window_the_first_frame_of_a_crossfade_still_shows_the_old_view()
+    {
+        if (!HasDisplay) return;
+        using var host = OpenYardInPlay("Crossfade window test");
+        var camera = ZazoDizorid.mainCamera!;
+        var front = SceneNode.Find("CamFront")!.GetComponent<GameCamera>()!;
+        var side = SceneNode.Find("CamSide")!.GetComponent<GameCamera>()!;
+        camera.SetGameCamera(side);
+        host.RunFrame();
+        var sideShot = Shot(host);
+        camera.SetGameCamera(front);
+        host.RunFrame();
+        var frontShot = Shot(host);
+        var again = Shot(host);
+
+        // The steady sample where the two views differ most, away from the pointer in the middle.
+        (int x, int y) best = (0, 0);
+        float most = 0f;
+        for (int y = 20; y < 720; y += 40)
+            for (int x = 20; x < 1280; x += 40)
+            {
+                if (Math.Abs(x - 640) < 80 && Math.Abs(y - 360) < 80) continue;
+                if (Change(frontShot, again, x, y, x, y) > 0.01f) continue;
+                float change = Change(frontShot, sideShot, x, y, x, y);
+                if (change > most) (most, best) = (change, (x, y));
+            }
+        Assert.True(most > 0.3f, $"the views differ by {most} at most");
+
+        camera.Crossfade(1f, side);
+        host.RunFrame();
+        var first = Shot(host);
+        Assert.True(camera.isCrossfading);
+        Assert.Same(side, camera.attachedCamera);
+        float fromOld = Change(frontShot, first, best.x, best.y, best.x, best.y);
+        Assert.True(fromOld < most / 4f, $"at {best} the first frame is {fromOld} from the old view and {most} between the views");
     }
 }
