@@ -40,6 +40,18 @@ public abstract class CameraTest : EngineTest
         Step();
     }
 
+    /// <summary>Boots with a front and a side rig (their own cameras off), a small fade texture, and the front rig attached.</summary>
+    protected void BootFrontAndSide(string settingsFields = "")
+    {
+        BootWith(settingsFields,
+            RigObjects("CamFront", new Vector3(0, 2, -10), Vector3.Zero),
+            RigObjects("CamSide", new Vector3(10, 2, 0), new Vector3(0, -90, 0)));
+        Rig("CamFront").Camera!.enabled = false;
+        Rig("CamSide").Camera!.enabled = false;
+        Main.fadeTexture = new Texture(new Picture(4, 4, 4), "Fade");
+        Main.SetGameCamera(Rig("CamFront"));
+    }
+
     protected static T Rig<T>(string name) where T : _Camera =>
         SceneNode.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException("No rig " + name + ".");
 

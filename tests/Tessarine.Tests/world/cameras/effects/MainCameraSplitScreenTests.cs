@@ -7,13 +7,7 @@ public sealed class MainCameraSplitScreenTests : CameraTest
 
     private void BootTwoRigs(string settings = "")
     {
-        BootWith(settings,
-            RigObjects("CamFront", new Vector3(0, 2, -10), Vector3.Zero),
-            RigObjects("CamSide", new Vector3(10, 2, 0), new Vector3(0, -90, 0)));
-        Rig("CamFront").Camera!.enabled = false;
-        Rig("CamSide").Camera!.enabled = false;
-        Main.fadeTexture = new Texture(new Picture(4, 4, 4), "Fade");
-        Main.SetGameCamera(Rig("CamFront"));
+        BootFrontAndSide(settings);
         EventManager.OnCameraSplitScreenStart += (rig, o, a, b, topLeft) => _events.Add($"start {rig?.sceneNode.name} {o} {a} {b} {topLeft}");
         EventManager.OnCameraSplitScreenStop += rig => _events.Add($"stop {rig?.sceneNode.name}");
         Step();
