@@ -137,6 +137,30 @@ public sealed class BackgroundImageTests : CameraTest
         Assert.Equal(Vector3.Zero, picture.localPosition);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0f, 0.001f)]
+    public void A_shake_with_a_curve_scales_its_start_by_the_curve_and_still_ends_on_time(float curveValue, float intensity)
+    {
+        Boot();
+        var image = Image();
+        image.TurnOn();
+        var picture = Canvas.rawImage!.transform;
+        GameRandom.Seed(7);
+        image.Shake(5f, 10f, null);
+        Step(4);
+
+        image.Shake(2f, 2f, AnimationCurve.Linear(0f, curveValue, 1f, curveValue));
+        Step(32);
+        Assert.Equal(intensity, image.shakeIntensity, 3);
+        Assert.InRange(picture.localScale.X, 1f, 1f + intensity * 0.2f / 50f + 1e-6f);
+
+        Step(34);
+        Assert.Equal(0f, image.shakeIntensity);
+        Assert.Equal(Vector3.One, picture.localScale);
+        Assert.Equal(Vector3.Zero, picture.localPosition);
+    }
+
     [Fact]
     public void A_shake_of_no_duration_ends_at_the_next_end_of_frame()
     {

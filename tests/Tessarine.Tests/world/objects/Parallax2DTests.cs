@@ -125,6 +125,58 @@ public sealed class Parallax2DTests : CameraTest
         Assert.Equal(expected, layer.transform.localPosition.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f, VerticalParallaxConstraint.Top, 7f)]
+    [InlineData(3f, VerticalParallaxConstraint.Top, 5.5f)]
+    [InlineData(4f, VerticalParallaxConstraint.Top, 5.5f)]
+    [InlineData(0f, VerticalParallaxConstraint.Bottom, -6f)]
+    [InlineData(-3f, VerticalParallaxConstraint.Bottom, -4.5f)]
+    [InlineData(-4f, VerticalParallaxConstraint.Bottom, -4.5f)]
+    public void A_vertical_constraint_holds_the_layer_by_the_backgrounds_edge(float cameraY, VerticalParallaxConstraint edge, float y)
+    {
+        BootWith("");
+        Main.Camera!.orthographic = true;
+        Main.Camera.orthographicSize = 2f;
+        Main.transform.position = new Vector3(0f, cameraY, -10f);
+        // 20 wide and 10 high round the origin, so its top is 5 and its bottom -5.
+        var background = Background(20f);
+        var layer = Layer(ParallaxReactsTo.Camera, x: false, y: true, setUp: l =>
+        {
+            l.limitY = true; l.minY = -100f; l.maxY = 100f; l.backgroundConstraint = background; l.verticalConstraint = edge; l.yOffset = 0.5f;
+        });
+
+        layer.UpdateOffset();
+
+        Assert.Equal(10f, background.bounds.size.Y, 3);
+        Assert.Equal(y, layer.transform.localPosition.Y, 4);
+        Assert.Equal(1f, layer.transform.localPosition.X, 4);
+    }
+
+    [Theory]
+    [InlineData(false, 0.3f, -0.2f)]
+    [InlineData(true, 4f, 6f)]
+    public void A_camera_layer_under_a_perspective_2D_rig_takes_the_main_cameras_perspective_offset(bool orthographic, float ox, float oy)
+    {
+        BootWith("");
+        var node = new SceneNode("Cam2D");
+        node.SetActive(false);
+        var lens = new SceneNode("Cam2D Lens");
+        lens.transform.SetParent(node.transform, false);
+        lens.AddComponent<Camera>().orthographic = orthographic;
+        var rig = node.AddComponent<GameCamera2D>();
+        rig.targetIsPlayer = false;
+        node.SetActive(true);
+        Main.SetGameCamera(rig);
+        Main.transform.position = new Vector3(4f, 6f, -10f);
+        Main.perspectiveOffset = new Vector2(0.3f, -0.2f);
+        var layer = Layer(ParallaxReactsTo.Camera);
+
+        layer.UpdateOffset();
+
+        Near(new Vector2(ox, oy), layer.perspectiveOffset);
+        Near(new Vector3(1f + ox * 0.5f, 2f + oy * 0.5f, 3f), layer.transform.localPosition);
+    }
+
     [Fact]
     public void A_constraint_under_a_perspective_camera_places_the_layer_at_0_and_warns_once()
     {

@@ -85,6 +85,27 @@ public sealed class SwitchAndBoundaryTests : CameraTest
         Assert.Contains(hero, boundary.playersPresent);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_destroyed_inside_stays_listed_but_is_not_present(bool twoD)
+    {
+        BootWith("");
+        var boundary = Volume(twoD);
+        var hero = AddActivePlayer();
+        Body(hero.sceneNode, twoD, 20f);
+        Step(2);
+        hero.transform.position = Vector3.Zero;
+        Step(2);
+        Assert.True(boundary.PlayerIsPresent);
+
+        World.Destroy(hero.sceneNode);
+        Step(2);
+
+        Assert.Single(boundary.playersPresent);
+        Assert.False(boundary.PlayerIsPresent);
+    }
+
     [Fact]
     public void Forced_presence_holds_with_no_player_at_all()
     {
